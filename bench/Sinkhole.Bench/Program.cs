@@ -1,0 +1,3 @@
+using Sinkhole.Bench;
+
+return BenchRunner.Run(args);

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.Scenes;
+
+namespace Sinkhole.Desktop;
+
+/// <summary>A small scene that shows the loop running: a ground, a ring of boxes and one that bounces.</summary>
+internal static class DemoScene
+{
+    public const string Name = "Demo";
+
+    public static void Build(Engine engine)
+    {
+        var ground = engine.CreateObject("Ground");
+        ground.transform.localScale = new Vector3(12f, 0.2f, 12f);
+        ground.transform.position = new Vector3(0f, -0.1f, 0f);
+        ground.AddComponent<MeshRenderer>().color = new Color(0.47f, 0.75f, 0.42f);
+
+        var ring = engine.CreateObject("Ring");
+        ring.AddComponent<Spin>();
+        for (int i = 0; i < 8; i++)
+        {
+            var box = engine.CreateObject($"Box {i}", ring.transform);
+            var angle = i * MathF.PI / 4f;
+            box.transform.localPosition = new Vector3(MathF.Cos(angle) * 4f, 0.5f, MathF.Sin(angle) * 4f);
+            box.AddComponent<MeshRenderer>().color = Color.Lerp(new Color(0.95f, 0.55f, 0.2f), new Color(0.3f, 0.5f, 0.95f), i / 7f);
+        }
+
+        var bouncer = engine.CreateObject("Bouncer");
+        bouncer.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+        bouncer.AddComponent<MeshRenderer>().color = new Color(0.95f, 0.85f, 0.3f);
+        bouncer.AddComponent<Bounce>();
+    }
+
+    private sealed class Spin : Behaviour
+    {
+        protected override void Update() => transform.Rotate(new Vector3(0f, 30f * Time.deltaTime, 0f));
+    }
+
+    private sealed class Bounce : Behaviour
+    {
+        protected override void Update()
+        {
+            var p = transform.position;
+            transform.position = p with { Y = 0.75f + MathF.Abs(MathF.Sin(Time.time * 3f)) * 1.5f };
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Services;
+using Sinkhole.Platform.Storage;
+using PColor = Sinkhole.Platform.Rendering.Color;
+
+namespace Sinkhole.Desktop;
+
+/// <summary>The desktop program: a window that runs the frame loop and draws the scene.</summary>
+internal static class DesktopApp
+{
+    public static int Run(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Sinkhole: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var paths = AppPaths.Resolve(options.DataDir);
+        var log = new Log();
+        log.AddSink(new StderrSink(LogLevel.Warning));
+        using var fileSink = new FileSink(paths.LogFile);
+        log.AddSink(fileSink);
+        var store = new SettingsStore(paths.SettingsFile, log);
+        var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        var engine = new Engine(new EngineSetup(log, store, random, new SystemClock()));
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+
+        var first = options.Scene ?? DemoScene.Name;
+        if (!engine.Scenes.IsRegistered(first))
+        {
+            Console.Error.WriteLine($"Sinkhole: unknown scene '{first}'; scenes: {string.Join(", ", engine.Scenes.RegisteredScenes)}");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Sinkhole");
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetTargetFPS(60);
+        log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
+
+        engine.Scenes.LoadNow(first);
+        var camera = new Camera3D(new Vector3(0f, 12f, 14f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            FeedInput(engine);
+            engine.Loop.RunFrame(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
+            Raylib.BeginMode3D(camera);
+            foreach (var obj in engine.AllObjects())
+            {
+                if (!obj.activeInHierarchy || obj.GetComponent<MeshRenderer>() is not { enabled: true } renderer)
+                {
+                    continue;
+                }
+                var p = obj.transform.position;
+                var s = obj.transform.lossyScale;
+                // The game's world has +z forward; the window's has -z forward.
+                var at = new Vector3(p.X, p.Y, -p.Z);
+                Raylib.DrawCube(at, s.X, s.Y, s.Z, ToRaylib(renderer.color));
+                Raylib.DrawCubeWires(at, s.X, s.Y, s.Z, ToRaylib(PColor.Lerp(renderer.color, PColor.black, 0.35f)));
+            }
+            Raylib.EndMode3D();
+            Raylib.DrawText("Sinkhole", 16, 16, 28, Raylib_cs.Color.White);
+
+            bool last = options.Frames is int max && frame >= max;
+            if (last && options.Screenshot is not null)
+            {
+                SaveScreenshot(options.Screenshot, log);
+            }
+            Raylib.EndDrawing();
+            engine.Loop.EndFrame();
+            if (last)
+            {
+                break;
+            }
+        }
+        store.Flush();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void FeedInput(Engine engine)
+    {
+        var input = engine.Input;
+        var pos = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerDown(pos);
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.PointerMove(pos);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.PointerUp(pos);
+        }
+    }
+
+    private static void SaveScreenshot(string file, Log log)
+    {
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        if (!Raylib.ExportImage(image, full))
+        {
+            log.Error($"Screenshot could not be written to {full}.");
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    private static Raylib_cs.Color ToRaylib(PColor c) =>
+        new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f), (byte)(Math.Clamp(c.b, 0f, 1f) * 255f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f));
+}

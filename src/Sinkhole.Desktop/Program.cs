@@ -1,0 +1,3 @@
+using Sinkhole.Desktop;
+
+return DesktopApp.Run(args);

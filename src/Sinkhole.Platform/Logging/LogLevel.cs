@@ -1,0 +1,8 @@
+namespace Sinkhole.Platform.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Sinkhole.Platform.Storage;
+
+/// <summary>
+/// The settings file format: one JSON object,
+/// <c>{"format":1,"values":{"key":{"type":"int","value":3}, ...}}</c>, keys sorted.
+/// Floats are written in their shortest exact form, so they read back bit for bit.
+/// </summary>
+public static class SettingsFile
+{
+    public const int Format = 1;
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", Format);
+            w.WriteStartObject("values");
+            foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
+            {
+                var v = values[key];
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case SettingKind.Int:
+                        w.WriteString("type", "int");
+                        w.WriteNumber("value", v.Int);
+                        break;
+                    case SettingKind.Float:
+                        w.WriteString("type", "float");
+                        if (float.IsFinite(v.Float))
+                        {
+                            w.WriteNumber("value", v.Float);
+                        }
+                        else
+                        {
+                            w.WriteString("value", v.Float.ToString(CultureInfo.InvariantCulture));
+                        }
+                        break;
+                    default:
+                        w.WriteString("type", "string");
+                        w.WriteString("value", v.String);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a settings file's bytes; throws <see cref="CorruptSettingsException"/> when they are not one.</summary>
+    public static Dictionary<string, SettingValue> Parse(byte[] bytes)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException ex)
+        {
+            throw new CorruptSettingsException($"not JSON: {ex.Message}", ex);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("values", out var values)
+                || values.ValueKind != JsonValueKind.Object)
+            {
+                throw new CorruptSettingsException("no \"values\" object");
+            }
+            var result = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+            foreach (var prop in values.EnumerateObject())
+            {
+                result[prop.Name] = ParseValue(prop.Name, prop.Value);
+            }
+            return result;
+        }
+    }
+
+    private static SettingValue ParseValue(string key, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty("type", out var type)
+            || !e.TryGetProperty("value", out var value))
+        {
+            throw new CorruptSettingsException($"entry \"{key}\" has no type and value");
+        }
+        try
+        {
+            switch (type.GetString())
+            {
+                case "int":
+                    return SettingValue.Of(value.GetInt32());
+                case "float":
+                    return SettingValue.Of(value.ValueKind == JsonValueKind.String
+                        ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
+                        : value.GetSingle());
+                case "string":
+                    return SettingValue.Of(value.GetString() ?? throw new CorruptSettingsException($"entry \"{key}\" is not a string"));
+                default:
+                    throw new CorruptSettingsException($"entry \"{key}\" has unknown type \"{type}\"");
+            }
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException or OverflowException)
+        {
+            throw new CorruptSettingsException($"entry \"{key}\" holds a bad value: {ex.Message}", ex);
+        }
+    }
+}

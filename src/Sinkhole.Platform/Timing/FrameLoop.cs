@@ -1,0 +1,175 @@
+using Sinkhole.Platform.Scenes;
+
+namespace Sinkhole.Platform.Timing;
+
+/// <summary>
+/// The frame, in this order:
+/// <list type="number">
+/// <item>input: the host's events become this frame's input state; systems route UI events;</item>
+/// <item>Start of components enabled since the last frame;</item>
+/// <item>fixed steps from the accumulator: FixedUpdate, then the systems' step (physics, trigger and collision callbacks), then sequences waiting for a fixed step;</item>
+/// <item>Update;</item>
+/// <item>due delayed calls, then resumable sequences;</item>
+/// <item>the systems' after-update (animation, tweens, camera rig, particles);</item>
+/// <item>LateUpdate;</item>
+/// <item>drawing, by the host, between <see cref="RunFrame"/> and <see cref="EndFrame"/>;</item>
+/// <item>end-of-frame sequences and the systems' end of frame;</item>
+/// <item>deferred destroys;</item>
+/// <item>a pending scene load; stored settings flushed when due.</item>
+/// </list>
+/// <c>Awake</c> and <c>OnEnable</c> are not part of the loop: they run the moment an object is created or activated.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly Engine _engine;
+    private float _fixedAccumulator;
+    private bool _inFrame;
+
+    internal FrameLoop(Engine engine)
+    {
+        _engine = engine;
+    }
+
+    /// <summary>Runs one whole frame with no drawing: what headless hosts and tests use.</summary>
+    public void Step(float realDelta)
+    {
+        RunFrame(realDelta);
+        EndFrame();
+    }
+
+    /// <summary>Runs the frame up to and including LateUpdate; the host draws after this.</summary>
+    public void RunFrame(float realDelta)
+    {
+        if (_inFrame)
+        {
+            EndFrame();
+        }
+        _inFrame = true;
+        var engine = _engine;
+        var time = engine.Time;
+        time.BeginFrame(realDelta);
+
+        engine.Input.Advance();
+        var systems = engine.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], static s => s.OnInput());
+        }
+
+        engine.RunPendingStarts();
+
+        RunFixedSteps(time);
+
+        CallActive(Callback.Update);
+
+        engine.Invokes.RunDue();
+        engine.Coroutines.RunFramePhase();
+
+        var dt = time.deltaTime;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].OnAfterUpdate(dt);
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Error($"{ex.GetType().Name} in {systems[i].GetType().Name}: {ex.Message}");
+            }
+        }
+
+        CallActive(Callback.LateUpdate);
+    }
+
+    /// <summary>Finishes the frame after drawing: end-of-frame sequences, destroys, scene loads, settings.</summary>
+    public void EndFrame()
+    {
+        if (!_inFrame)
+        {
+            return;
+        }
+        _inFrame = false;
+        var engine = _engine;
+        engine.Coroutines.RunEndOfFramePhase();
+        var systems = engine.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], static s => s.OnEndOfFrame());
+        }
+        engine.RunDueDestroys();
+        engine.Scenes.RunPendingLoad();
+        engine.CompactActive();
+        engine.Settings.FlushIfDue(engine.Time.realtimeSinceStartup);
+    }
+
+    private void RunFixedSteps(GameTime time)
+    {
+        var step = time.fixedDeltaTime;
+        _fixedAccumulator += time.deltaTime;
+        int steps = 0;
+        var systems = _engine.Systems;
+        while (_fixedAccumulator >= step && steps < time.maximumFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            time.fixedTime += step;
+            time.inFixedTimeStep = true;
+            try
+            {
+                CallActive(Callback.FixedUpdate);
+                for (int i = 0; i < systems.Count; i++)
+                {
+                    try
+                    {
+                        systems[i].OnFixedStep(step);
+                    }
+                    catch (Exception ex)
+                    {
+                        _engine.Log.Error($"{ex.GetType().Name} in {systems[i].GetType().Name}: {ex.Message}");
+                    }
+                }
+                _engine.Coroutines.RunFixedPhase();
+            }
+            finally
+            {
+                time.inFixedTimeStep = false;
+            }
+        }
+        if (_fixedAccumulator >= step)
+        {
+            // A frame that would need more steps than the cap drops the rest rather than falling ever further behind.
+            _fixedAccumulator %= step;
+        }
+    }
+
+    private void CallActive(Callback callback)
+    {
+        var active = _engine.Active;
+        // Components enabled during the pass are appended; they have not started, so they wait for the next frame.
+        for (int i = 0; i < active.Count; i++)
+        {
+            var b = active[i];
+            if (b is null || !b.started || b.destroyed)
+            {
+                continue;
+            }
+            if (!BehaviourTypeInfo.Overrides(b, callback))
+            {
+                continue;
+            }
+            _engine.Call(b, callback);
+        }
+    }
+
+    private void Guard(IEngineSystem system, Action<IEngineSystem> call)
+    {
+        try
+        {
+            call(system);
+        }
+        catch (Exception ex)
+        {
+            _engine.Log.Error($"{ex.GetType().Name} in {system.GetType().Name}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,63 @@
+namespace Sinkhole.Platform.Timing;
+
+/// <summary>
+/// Frame time as game code reads it. Frame time is clamped to <see cref="maximumDeltaTime"/>
+/// and scaled by <see cref="timeScale"/> (0 stops game time); inside a fixed step
+/// <see cref="deltaTime"/> and <see cref="time"/> report the fixed step's values.
+/// </summary>
+public sealed class GameTime
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+    private float _deltaTime;
+    private float _time;
+
+    /// <summary>Game time of the current frame in seconds, scaled.</summary>
+    public float time => inFixedTimeStep ? fixedTime : _time;
+
+    public float deltaTime => inFixedTimeStep ? fixedDeltaTime : _deltaTime;
+
+    public float unscaledTime { get; private set; }
+
+    public float unscaledDeltaTime { get; private set; }
+
+    /// <summary>Seconds of real time since the engine started, read at the start of the frame.</summary>
+    public float realtimeSinceStartup { get; private set; }
+
+    public float fixedTime { get; internal set; }
+
+    public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+
+    /// <summary>At most this many fixed steps run in one frame; the rest of a long frame is dropped.</summary>
+    public int maximumFixedStepsPerFrame { get; set; } = 8;
+
+    public int frameCount { get; private set; }
+
+    public bool inFixedTimeStep { get; internal set; }
+
+    public float timeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Advances to a new frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta))
+        {
+            realDelta = 0f;
+        }
+        frameCount++;
+        realtimeSinceStartup += realDelta;
+        var clamped = MathF.Min(realDelta, maximumDeltaTime);
+        unscaledDeltaTime = clamped;
+        unscaledTime += clamped;
+        _deltaTime = clamped * _timeScale;
+        _time += _deltaTime;
+    }
+}
