@@ -52,7 +52,10 @@ internal static class DesktopApp
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
 
         engine.Scenes.LoadNow(first);
-        var camera = new Camera3D(new Vector3(0f, 12f, 14f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var meshes = new Graphics.MeshLibrary();
+        var world = new Graphics.WorldRenderer(meshes.Count);
+        var eye = new Vector3(0f, 12f, -14f);
+        var camera = new Camera3D(Graphics.WorldRenderer.ToWindow(eye), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -63,19 +66,16 @@ internal static class DesktopApp
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
             Raylib.BeginMode3D(camera);
+            world.SetEnvironment(new Vector3(-0.4f, -1f, 0.3f), new PColor(1f, 0.96f, 0.9f), new PColor(0.34f, 0.36f, 0.42f), new PColor(0.53f, 0.75f, 0.92f), 25f, 60f, eye);
             foreach (var obj in engine.AllObjects())
             {
                 if (!obj.activeInHierarchy || obj.GetComponent<MeshRenderer>() is not { enabled: true } renderer)
                 {
                     continue;
                 }
-                var p = obj.transform.position;
-                var s = obj.transform.lossyScale;
-                // The game's world has +z forward; the window's has -z forward.
-                var at = new Vector3(p.X, p.Y, -p.Z);
-                Raylib.DrawCube(at, s.X, s.Y, s.Z, ToRaylib(renderer.color));
-                Raylib.DrawCubeWires(at, s.X, s.Y, s.Z, ToRaylib(PColor.Lerp(renderer.color, PColor.black, 0.35f)));
+                world.Opaque(meshes.Of(renderer.mesh), obj.transform.localToWorldMatrix, renderer.color);
             }
+            world.Flush(meshes.Meshes);
             Raylib.EndMode3D();
             Raylib.DrawText("Sinkhole", 16, 16, 28, Raylib_cs.Color.White);
 
@@ -92,6 +92,8 @@ internal static class DesktopApp
             }
         }
         store.Flush();
+        world.Dispose();
+        meshes.Dispose();
         Raylib.CloseWindow();
         return 0;
     }
