@@ -56,12 +56,18 @@ internal static class DesktopApp
         var world = new Graphics.WorldRenderer(meshes.Count);
         var eye = new Vector3(0f, 12f, -14f);
         var camera = new Camera3D(Graphics.WorldRenderer.ToWindow(eye), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var input = new Host.InputFeeder();
+        var focus = new Host.FocusTracker();
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
-            FeedInput(engine);
-            engine.Loop.RunFrame(Raylib.GetFrameTime());
+            focus.Poll(engine);
+            if (!focus.Paused)
+            {
+                input.Feed(engine.Input);
+                engine.Loop.RunFrame(Raylib.GetFrameTime());
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
@@ -82,10 +88,17 @@ internal static class DesktopApp
             bool last = options.Frames is int max && frame >= max;
             if (last && options.Screenshot is not null)
             {
-                SaveScreenshot(options.Screenshot, log);
+                Host.Screenshots.Save(options.Screenshot, log);
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                Host.Screenshots.Save(Host.Screenshots.NextName(paths.StateDir, DateTime.Now), log);
             }
             Raylib.EndDrawing();
-            engine.Loop.EndFrame();
+            if (!focus.Paused)
+            {
+                engine.Loop.EndFrame();
+            }
             if (last)
             {
                 break;
@@ -96,36 +109,6 @@ internal static class DesktopApp
         meshes.Dispose();
         Raylib.CloseWindow();
         return 0;
-    }
-
-    private static void FeedInput(Engine engine)
-    {
-        var input = engine.Input;
-        var pos = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PointerDown(pos);
-        }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            input.PointerMove(pos);
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.PointerUp(pos);
-        }
-    }
-
-    private static void SaveScreenshot(string file, Log log)
-    {
-        var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, full))
-        {
-            log.Error($"Screenshot could not be written to {full}.");
-        }
-        Raylib.UnloadImage(image);
     }
 
     private static Raylib_cs.Color ToRaylib(PColor c) =>
