@@ -1,0 +1,19 @@
+namespace Sinkhole.Game.Content;
+
+/// <summary>A content file that can't be used: names the file and the entry at fault.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string file, string entry, string problem, Exception? inner = null)
+        : base($"{file}, {entry}: {problem}", inner)
+    {
+        File = file;
+        Entry = entry;
+        Problem = problem;
+    }
+
+    public string File { get; }
+
+    public string Entry { get; }
+
+    public string Problem { get; }
+}

@@ -1,0 +1,134 @@
+using Sinkhole.Game.State;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Game.Content;
+
+/// <summary>The checks behind <see cref="ContentLoader"/>; each failure names file and entry.</summary>
+internal static class ContentValidator
+{
+    public static readonly string[] PickupTags = ["Coins", "Timeup", "Sizeup", "Speedup", "TimeDown", "SizeDown", "SpeedDown"];
+
+    private static readonly string[] ColliderShapes = ["box", "sphere", "capsule", "cylinder"];
+
+    private const int MaxCopiesPerPlacement = 1000;
+
+    public static IReadOnlyDictionary<string, ObjectTemplateDef> CheckObjects(string file, ObjectTemplateDef[] list)
+    {
+        var byId = new Dictionary<string, ObjectTemplateDef>(StringComparer.Ordinal);
+        for (int i = 0; i < list.Length; i++)
+        {
+            var o = list[i];
+            var entry = $"[{i}] '{o.id}'";
+            Require(!string.IsNullOrWhiteSpace(o.id), file, $"[{i}]", "the id is empty");
+            Require(byId.TryAdd(o.id, o), file, entry, "the id is used twice");
+            Require(!string.IsNullOrWhiteSpace(o.name), file, entry, "the name is empty");
+            Require(float.IsFinite(o.mass) && o.mass > 0f, file, entry, $"mass {o.mass} is not above 0");
+            bool pickup = PickupTags.Contains(o.tag);
+            Require(pickup || o.tag == EdibleObjects.Tag, file, entry, $"tag '{o.tag}' is neither \"{EdibleObjects.Tag}\" nor a pickup tag ({string.Join(", ", PickupTags)})");
+            CheckCollider(file, entry + ".collider", o.collider);
+            Require(o.parts.Length > 0, file, entry, "the template has no parts");
+            for (int p = 0; p < o.parts.Length; p++)
+            {
+                CheckPart(file, $"{entry}.parts[{p}]", o.parts[p]);
+            }
+            Require(o.edible is not null, file, entry, "an edible object needs its \"edible\" fields");
+            var e = o.edible!;
+            Require(e.isPowerUpCollected == pickup, file, entry + ".edible", pickup
+                ? "a pickup must have isPowerUpCollected true"
+                : "an ordinary edible object must have isPowerUpCollected false");
+            Require(pickup || !string.IsNullOrEmpty(e.weaponName), file, entry + ".edible", "an ordinary edible object needs a weaponName");
+            Require(e.index >= 0, file, entry + ".edible", $"index {e.index} is below 0");
+            Require(float.IsFinite(e.fallMultiplier) && e.fallMultiplier >= 0f, file, entry + ".edible", $"fallMultiplier {e.fallMultiplier} is below 0");
+            Require((o.tag == "Coins") == (o.coin is not null), file, entry, o.tag == "Coins"
+                ? "a coin needs its \"coin\" fields"
+                : "only a coin (tag \"Coins\") has \"coin\" fields");
+            if (o.coin is not null)
+            {
+                Require(!string.IsNullOrEmpty(o.coin.coinName), file, entry + ".coin", "coinName is empty");
+                Require(o.coin.coinAmount >= 0, file, entry + ".coin", $"coinAmount {o.coin.coinAmount} is below 0");
+            }
+        }
+        return byId;
+    }
+
+    public static void CheckLevel(string file, LevelDef level, IReadOnlyDictionary<string, ObjectTemplateDef> objects)
+    {
+        Require(level.area.Length == 2 && level.area.All(v => float.IsFinite(v) && v > 0f), file, "area", "the area needs a width and a depth above 0");
+        float halfW = level.area[0] / 2f, halfD = level.area[1] / 2f;
+        Require(level.placements.Length > 0, file, "placements", "the level places nothing");
+        for (int i = 0; i < level.placements.Length; i++)
+        {
+            var p = level.placements[i];
+            var entry = $"placements[{i}] ('{p.@object}')";
+            Require(objects.ContainsKey(p.@object), file, entry, $"unknown object template '{p.@object}'");
+            CheckVector(file, entry + ".position", p.position);
+            CheckVector(file, entry + ".step", p.step);
+            Require(float.IsFinite(p.yaw), file, entry, "yaw is not a number");
+            Require(p.count >= 1 && p.count <= MaxCopiesPerPlacement, file, entry, $"count {p.count} is outside 1 to {MaxCopiesPerPlacement}");
+            for (int c = 0; c < p.count; c += Math.Max(1, p.count - 1))
+            {
+                // A line of copies is straight, so its two ends bound it.
+                float x = p.position[0] + p.step[0] * c, z = p.position[2] + p.step[2] * c;
+                Require(MathF.Abs(x) <= halfW && MathF.Abs(z) <= halfD, file, entry,
+                    $"copy {c} at ({x:0.##}, {z:0.##}) lies outside the {level.area[0]:0.##} x {level.area[1]:0.##} area");
+            }
+        }
+    }
+
+    public static void CheckTables(string file, LevelContent content)
+    {
+        int templates = content.Levels.Count;
+        for (int i = 0; i < templates; i++)
+        {
+            Require(i < content.Goals.Length, file, $"lv_Itms[{i}]", $"missing entry: the table has {content.Goals.Length} entries and every template 0 to {templates - 1} needs one");
+            Require(i < content.LevelTimes.Length, file, $"levelTimes[{i}]", $"missing entry: the table has {content.LevelTimes.Length} entries and every template 0 to {templates - 1} needs one");
+            int goal = content.Goals[i];
+            int edible = content.CountingObjects(content.Levels[i]);
+            Require(goal >= 1, file, $"lv_Itms[{i}]", $"goal {goal} is below 1");
+            Require(goal <= edible, file, $"lv_Itms[{i}]", $"goal {goal} is above the {edible} edible objects of template {i}");
+            float seconds = content.LevelTimes[i];
+            Require(float.IsFinite(seconds) && seconds > 0f, file, $"levelTimes[{i}]", $"{seconds} s is not above 0");
+        }
+    }
+
+    public static void CheckGameInfo(string file, GameInfo info)
+    {
+        CheckAddress(file, nameof(GameInfo.moreGamesUrl), info.moreGamesUrl);
+        CheckAddress(file, nameof(GameInfo.rateUsUrl), info.rateUsUrl);
+        CheckAddress(file, nameof(GameInfo.PrivacyPolicy), info.PrivacyPolicy);
+        CheckAddress(file, nameof(GameInfo.TernAndCondition), info.TernAndCondition);
+    }
+
+    private static void CheckAddress(string file, string entry, string address) =>
+        Require(Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp),
+            file, entry, $"'{address}' is not an absolute http or https address");
+
+    private static void CheckCollider(string file, string entry, ColliderDef c)
+    {
+        Require(ColliderShapes.Contains(c.shape), file, entry, $"unknown shape '{c.shape}' (known: {string.Join(", ", ColliderShapes)})");
+        CheckVector(file, entry + ".center", c.center);
+        CheckVector(file, entry + ".size", c.size);
+        Require(c.size.All(v => v > 0f), file, entry + ".size", "every extent must be above 0");
+    }
+
+    private static void CheckPart(string file, string entry, PartDef p)
+    {
+        Require(Enum.TryParse<PrimitiveMesh>(p.mesh, ignoreCase: false, out _), file, entry, $"unknown mesh '{p.mesh}' (known: {string.Join(", ", Enum.GetNames<PrimitiveMesh>())})");
+        Require(Color.TryParseHex(p.color, out _), file, entry, $"colour '{p.color}' is not #rrggbb or #rrggbbaa");
+        CheckVector(file, entry + ".position", p.position);
+        CheckVector(file, entry + ".scale", p.scale);
+        CheckVector(file, entry + ".rotation", p.rotation);
+        Require(p.scale.All(v => v > 0f), file, entry + ".scale", "every extent must be above 0");
+    }
+
+    private static void CheckVector(string file, string entry, float[] v) =>
+        Require(v.Length == 3 && v.All(float.IsFinite), file, entry, "needs three finite numbers [x, y, z]");
+
+    private static void Require(bool ok, string file, string entry, string problem)
+    {
+        if (!ok)
+        {
+            throw new ContentException(file, entry, problem);
+        }
+    }
+}

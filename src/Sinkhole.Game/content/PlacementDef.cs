@@ -1,0 +1,17 @@
+namespace Sinkhole.Game.Content;
+
+/// <summary>Where a level puts copies of an object template: one at <see cref="position"/>, then <see cref="count"/> - 1 more, each <see cref="step"/> further.</summary>
+public sealed class PlacementDef
+{
+    /// <summary>The id of an object template.</summary>
+    public required string @object { get; init; }
+
+    public required float[] position { get; init; }
+
+    /// <summary>Turn about the vertical axis, in degrees.</summary>
+    public float yaw { get; init; }
+
+    public int count { get; init; } = 1;
+
+    public float[] step { get; init; } = [0, 0, 0];
+}

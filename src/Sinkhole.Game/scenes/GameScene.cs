@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sinkhole.Game.Content;
+using Sinkhole.Game.State;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.Scenes;
+using Timer = Sinkhole.Game.State.Timer;
+
+namespace Sinkhole.Game.Scenes;
+
+/// <summary>The "Game" scene: the ground, the level flow (loader, controller, clock) and the level built from the content.</summary>
+public static class GameScene
+{
+    public const string Name = LevelRules.GameScene;
+
+    /// <summary>Ground beyond the play area on each side, so the level never ends at a visible edge.</summary>
+    private const float GroundMargin = 3f;
+
+    public static void Build(Engine engine) => Build(engine, LevelLibrary.Shared);
+
+    public static void Build(Engine engine, LevelLibrary library)
+    {
+        var scene = new SceneAssembly(engine);
+        var content = library.Content;
+
+        var ground = scene.Create("Ground");
+        ground.AddComponent<MeshRenderer>().color = new Color(0.47f, 0.72f, 0.40f);
+
+        var timerObject = scene.Create("Timer");
+        var timer = timerObject.AddComponent<Timer>();
+        timer.levelTimes = (float[])content.LevelTimes.Clone();
+        timer.TimerArea = scene.Child("TimerArea", timerObject);
+
+        var loaderObject = scene.Create("LevelLoader");
+        var loader = loaderObject.AddComponent<LevelLoader>();
+        loader.Levels = library.Levels;
+        loader.bonousLevel = library.Bonus;
+        loader.lv_Itms = (int[])content.Goals.Clone();
+        loader.timer = timer;
+
+        var managerObject = scene.Create("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.lV_loaderSC = loader;
+
+        scene.Activate();
+
+        var area = AreaOf(loader, content);
+        ground.transform.localScale = new Vector3(area.X + 2 * GroundMargin, 0.2f, area.Y + 2 * GroundMargin);
+        ground.transform.position = new Vector3(0f, -0.1f, 0f);
+    }
+
+    /// <summary>The play area of the level the loader built.</summary>
+    public static Vector2 AreaOf(LevelLoader loader, LevelContent content)
+    {
+        var def = loader.builtTemplate >= 0 && loader.builtTemplate < content.Levels.Count
+            ? content.Levels[loader.builtTemplate]
+            : content.Bonus;
+        return new Vector2(def.area[0], def.area[1]);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Sinkhole.Game.State;
+
+/// <summary>
+/// The game's run-wide links and flags live for the whole run of the app. A host that ends a
+/// run and starts another in the same process (the test host does) returns them here to
+/// their state at app start.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        GameDataManager.instance = null!;
+        GameManager.instance = null!;
+        Timer.instance = null!;
+        LevelLoader.randomlevelcompletecheck = false;
+        EndGameManager.isBonousLevel = false;
+    }
+}

@@ -1,0 +1,49 @@
+using Sinkhole.Game.Scenes;
+using Sinkhole.Game.State;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Testing;
+
+namespace Sinkhole.Game.Tests;
+
+/// <summary>A test host with the game's scenes registered; disposing it ends the run and clears the game's run-wide state.</summary>
+internal sealed class GameHost : IDisposable
+{
+    public GameHost(int seed = 1, string? dataDir = null)
+    {
+        Host = new TestHost(seed, dataDir);
+        GameScenes.Register(Host.Engine);
+        Host.OnDispose(GameStatics.Reset);
+    }
+
+    public TestHost Host { get; }
+
+    public Platform.Scenes.Engine Engine => Host.Engine;
+
+    public Platform.Storage.SettingsStore Store => Host.Store;
+
+    public MemorySink LogSink => Host.LogSink;
+
+    public string ActiveScene => Engine.Scenes.activeSceneName;
+
+    /// <summary>Starts the app as the desktop does and runs until the "Game" scene is built.</summary>
+    public void Boot()
+    {
+        Engine.Scenes.LoadNow(GameScenes.First);
+        Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, 10), "the start-up scene never opened \"Game\"");
+    }
+
+    /// <summary>Runs until the scene has been (re)built by a load requested now.</summary>
+    public void RunUntilLoaded(string scene)
+    {
+        int loads = Engine.Scenes.loadCount;
+        Assert.True(Host.RunUntil(() => Engine.Scenes.loadCount > loads && ActiveScene == scene, 600), $"scene \"{scene}\" was not loaded");
+    }
+
+    public LevelLoader Loader => Engine.FindObjectOfType<LevelLoader>() ?? throw new InvalidOperationException("no LevelLoader in the scene");
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public bool Logged(LogLevel level, string fragment) => LogSink.Contains(level, fragment);
+
+    public void Dispose() => Host.Dispose();
+}
