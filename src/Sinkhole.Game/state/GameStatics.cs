@@ -12,6 +12,7 @@ public static class GameStatics
         GameDataManager.instance = null!;
         GameManager.instance = null!;
         Timer.instance = null!;
+        Boss.AmmoManager.instance = null!;
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
     }
