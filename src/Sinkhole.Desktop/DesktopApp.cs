@@ -52,78 +52,63 @@ internal static class DesktopApp
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
 
         engine.Scenes.LoadNow(first);
-        var camera = new Camera3D(new Vector3(0f, 12f, 14f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var meshes = new Graphics.MeshLibrary();
+        var world = new Graphics.WorldRenderer(meshes.Count);
+        var eye = new Vector3(0f, 12f, -14f);
+        var camera = new Camera3D(Graphics.WorldRenderer.ToWindow(eye), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var input = new Host.InputFeeder();
+        var focus = new Host.FocusTracker();
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             frame++;
-            FeedInput(engine);
-            engine.Loop.RunFrame(Raylib.GetFrameTime());
+            focus.Poll(engine);
+            if (!focus.Paused)
+            {
+                input.Feed(engine.Input);
+                engine.Loop.RunFrame(Raylib.GetFrameTime());
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
             Raylib.BeginMode3D(camera);
+            world.SetEnvironment(new Vector3(-0.4f, -1f, 0.3f), new PColor(1f, 0.96f, 0.9f), new PColor(0.34f, 0.36f, 0.42f), new PColor(0.53f, 0.75f, 0.92f), 25f, 60f, eye);
             foreach (var obj in engine.AllObjects())
             {
                 if (!obj.activeInHierarchy || obj.GetComponent<MeshRenderer>() is not { enabled: true } renderer)
                 {
                     continue;
                 }
-                var p = obj.transform.position;
-                var s = obj.transform.lossyScale;
-                // The game's world has +z forward; the window's has -z forward.
-                var at = new Vector3(p.X, p.Y, -p.Z);
-                Raylib.DrawCube(at, s.X, s.Y, s.Z, ToRaylib(renderer.color));
-                Raylib.DrawCubeWires(at, s.X, s.Y, s.Z, ToRaylib(PColor.Lerp(renderer.color, PColor.black, 0.35f)));
+                world.Opaque(meshes.Of(renderer.mesh), obj.transform.localToWorldMatrix, renderer.color);
             }
+            world.Flush(meshes.Meshes);
             Raylib.EndMode3D();
             Raylib.DrawText("Sinkhole", 16, 16, 28, Raylib_cs.Color.White);
 
             bool last = options.Frames is int max && frame >= max;
             if (last && options.Screenshot is not null)
             {
-                SaveScreenshot(options.Screenshot, log);
+                Host.Screenshots.Save(options.Screenshot, log);
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                Host.Screenshots.Save(Host.Screenshots.NextName(paths.StateDir, DateTime.Now), log);
             }
             Raylib.EndDrawing();
-            engine.Loop.EndFrame();
+            if (!focus.Paused)
+            {
+                engine.Loop.EndFrame();
+            }
             if (last)
             {
                 break;
             }
         }
         store.Flush();
+        world.Dispose();
+        meshes.Dispose();
         Raylib.CloseWindow();
         return 0;
-    }
-
-    private static void FeedInput(Engine engine)
-    {
-        var input = engine.Input;
-        var pos = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PointerDown(pos);
-        }
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            input.PointerMove(pos);
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.PointerUp(pos);
-        }
-    }
-
-    private static void SaveScreenshot(string file, Log log)
-    {
-        var full = Path.GetFullPath(file);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, full))
-        {
-            log.Error($"Screenshot could not be written to {full}.");
-        }
-        Raylib.UnloadImage(image);
     }
 
     private static Raylib_cs.Color ToRaylib(PColor c) =>

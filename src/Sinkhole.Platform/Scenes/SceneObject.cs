@@ -79,6 +79,18 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component and sets it up before it wakes, the way a scene file's values are in
+    /// place before Awake: <paramref name="init"/> runs first, then Awake and OnEnable.
+    /// </summary>
+    public T AddComponent<T>(Action<T> init)
+        where T : Behaviour, new()
+    {
+        var component = new T();
+        Attach(component, init is null ? null : c => init((T)c));
+        return component;
+    }
+
     public Behaviour AddComponent(Type type)
     {
         if (!typeof(Behaviour).IsAssignableFrom(type))
@@ -90,7 +102,7 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
-    internal void Attach(Behaviour component)
+    internal void Attach(Behaviour component, Action<Behaviour>? init = null)
     {
         if (destroyed)
         {
@@ -99,7 +111,8 @@ public sealed class SceneObject : EngineObject
         component.gameObject = this;
         component.name = name;
         _components.Add(component);
-        if (activeInHierarchy)
+        init?.Invoke(component);
+        if (activeInHierarchy && !component.destroyed)
         {
             engine!.Lifecycle.Activate(component);
         }

@@ -1,0 +1,56 @@
+using Raylib_cs;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Desktop.Graphics;
+
+/// <summary>The meshes the renderer knows, uploaded once: one per built-in shape plus the hole's pit and the shadow disc.</summary>
+internal sealed class MeshLibrary : IDisposable
+{
+    private readonly List<Mesh> _meshes = new();
+    private readonly Dictionary<PrimitiveMesh, int> _byPrimitive = new();
+
+    public MeshLibrary()
+    {
+        foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+        {
+            _byPrimitive[kind] = Add(kind switch
+            {
+                PrimitiveMesh.Cube => MeshShapes.Cube(),
+                PrimitiveMesh.Sphere => MeshShapes.Sphere(),
+                PrimitiveMesh.Cylinder => MeshShapes.Cylinder(),
+                PrimitiveMesh.Capsule => MeshShapes.Capsule(),
+                PrimitiveMesh.Plane => MeshShapes.Plane(),
+                _ => MeshShapes.Cube(),
+            });
+        }
+        Pit = Add(MeshShapes.Pit());
+        Disc = Add(MeshShapes.Disc());
+    }
+
+    public IReadOnlyList<Mesh> Meshes => _meshes;
+
+    public int Count => _meshes.Count;
+
+    public int Pit { get; }
+
+    public int Disc { get; }
+
+    public int Of(PrimitiveMesh kind) => _byPrimitive.TryGetValue(kind, out var i) ? i : 0;
+
+    public Mesh this[int index] => _meshes[index];
+
+    private int Add(MeshData data)
+    {
+        _meshes.Add(GpuMesh.Upload(data));
+        return _meshes.Count - 1;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+        _meshes.Clear();
+    }
+}

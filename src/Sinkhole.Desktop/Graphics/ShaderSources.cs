@@ -1,0 +1,116 @@
+namespace Sinkhole.Desktop.Graphics;
+
+/// <summary>
+/// The GLSL of the world renderer. Instanced draws carry each object's colour in the free
+/// bottom row of its transform, so one draw call covers every object of a mesh.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string LightingFunctions = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+
+        vec3 shade(vec3 albedo, vec3 normal, vec3 world)
+        {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A little wrap keeps the unlit sides from going flat.
+            float wrap = max(dot(n, -lightDir) * 0.5 + 0.5, 0.0) * 0.12;
+            vec3 c = albedo * (ambient + lightColor * (diffuse * 0.62 + wrap));
+            float dist = length(viewPos - world);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(c, fogColor, fog * fog);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec3 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragColor = vec3(m[0][3], m[1][3], m[2][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
+            fragNormal = mat3(m) * (vertexNormal / max(s2, vec3(1e-8)));
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string InstancedFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        in vec3 fragColor;
+        out vec4 finalColor;
+        """ + LightingFunctions + """
+
+        void main()
+        {
+            finalColor = vec4(shade(fragColor, fragNormal, fragWorld), 1.0);
+        }
+        """;
+
+    /// <summary>Single draws: transparent objects, textured ones and the ground.</summary>
+    public const string SingleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec2 fragUv;
+        void main()
+        {
+            mat4 m = matModel;
+            vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
+            fragNormal = mat3(m) * (vertexNormal / max(s2, vec3(1e-8)));
+            fragWorld = (m * vec4(vertexPosition, 1.0)).xyz;
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SingleFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 uvScale;
+        uniform int unlit;
+        uniform int holeCount;
+        uniform vec3 holes[8];
+        out vec4 finalColor;
+        """ + LightingFunctions + """
+
+        void main()
+        {
+            // The ground is cut open over each hole's mouth (x, z, radius in world units).
+            for (int i = 0; i < holeCount; i++)
+            {
+                vec2 d = fragWorld.xz - holes[i].xy;
+                if (dot(d, d) < holes[i].z * holes[i].z) discard;
+            }
+            vec4 texel = texture(texture0, fragUv * uvScale);
+            vec4 albedo = texel * colDiffuse;
+            vec3 c = unlit == 1 ? albedo.rgb : shade(albedo.rgb, fragNormal, fragWorld);
+            finalColor = vec4(c, albedo.a);
+        }
+        """;
+}

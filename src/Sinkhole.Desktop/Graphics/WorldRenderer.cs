@@ -1,0 +1,199 @@
+using System.Numerics;
+using Raylib_cs;
+using PColor = Sinkhole.Platform.Rendering.Color;
+
+namespace Sinkhole.Desktop.Graphics;
+
+/// <summary>
+/// Draws lit meshes in batches. Opaque objects of one mesh go out in one instanced call with
+/// their colours packed into the transforms; transparent and textured ones are drawn one by
+/// one after them, far to near. Positions are the game's (y up, +z forward); the window's
+/// space looks down -z, so every transform is mirrored in z on its way to the GPU.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    public const int MaxHoles = 8;
+
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly Shader _instanced;
+    private readonly Shader _single;
+    private readonly Material _instancedMaterial;
+    private Material _singleMaterial;
+    private readonly Texture2D _white;
+    private readonly Batch[] _batches;
+    private readonly List<SingleDraw> _singles = new();
+    private readonly float[] _holeData = new float[MaxHoles * 3];
+    private readonly Locations _iLoc;
+    private readonly Locations _sLoc;
+    private readonly int _colDiffuseLoc;
+    private readonly int _uvScaleLoc;
+    private readonly int _unlitLoc;
+    private readonly int _holeCountLoc;
+    private readonly int _holesLoc;
+    private Vector3 _viewPos;
+
+    public WorldRenderer(int meshCount)
+    {
+        _instanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
+        _instanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_instanced, "mvp");
+        _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        _single = Raylib.LoadShaderFromMemory(ShaderSources.SingleVertex, ShaderSources.SingleFragment);
+        _single.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_single, "mvp");
+        _single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_single, "matModel");
+        _single.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_single, "colDiffuse");
+        _iLoc = new Locations(_instanced);
+        _sLoc = new Locations(_single);
+        _colDiffuseLoc = Raylib.GetShaderLocation(_single, "colDiffuse");
+        _uvScaleLoc = Raylib.GetShaderLocation(_single, "uvScale");
+        _unlitLoc = Raylib.GetShaderLocation(_single, "unlit");
+        _holeCountLoc = Raylib.GetShaderLocation(_single, "holeCount");
+        _holesLoc = Raylib.GetShaderLocation(_single, "holes");
+
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced;
+        _singleMaterial = Raylib.LoadMaterialDefault();
+        _singleMaterial.Shader = _single;
+        var img = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
+        _white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+
+        _batches = new Batch[meshCount];
+        for (int i = 0; i < meshCount; i++)
+        {
+            _batches[i] = new Batch();
+        }
+    }
+
+    /// <summary>Sets the light, fog and eye for this frame's draws.</summary>
+    public void SetEnvironment(Vector3 lightDirection, PColor lightColor, PColor ambient, PColor fog, float fogStart, float fogEnd, Vector3 eye)
+    {
+        var dir = Vector3.Normalize(ToWindow(lightDirection));
+        _viewPos = ToWindow(eye);
+        var range = new Vector2(fogStart, fogEnd);
+        SetEnvironment(_instanced, _iLoc, dir, lightColor, ambient, fog, range);
+        SetEnvironment(_single, _sLoc, dir, lightColor, ambient, fog, range);
+    }
+
+    private void SetEnvironment(Shader shader, in Locations loc, Vector3 dir, PColor lightColor, PColor ambient, PColor fog, Vector2 range)
+    {
+        Raylib.SetShaderValue(shader, loc.LightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.LightColor, Rgb(lightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.Ambient, Rgb(ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.FogColor, Rgb(fog), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.FogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Hole mouths the ground shader cuts out, each packed as (world x, world z, radius).</summary>
+    public void SetHoles(ReadOnlySpan<Vector3> holes)
+    {
+        int n = Math.Min(holes.Length, MaxHoles);
+        for (int i = 0; i < n; i++)
+        {
+            _holeData[i * 3] = holes[i].X;
+            _holeData[i * 3 + 1] = -holes[i].Y; // the window's z runs the other way
+            _holeData[i * 3 + 2] = holes[i].Z;
+        }
+        Raylib.SetShaderValue(_single, _holesLoc, _holeData, ShaderUniformDataType.Vec3);
+        _holeCountValue = n;
+    }
+
+    private int _holeCountValue;
+
+    public void Opaque(int mesh, in Matrix4x4 world, PColor color)
+    {
+        var m = Matrix4x4.Transpose(world * MirrorZ);
+        m.M41 = color.r;
+        m.M42 = color.g;
+        m.M43 = color.b;
+        _batches[mesh].Add(m);
+    }
+
+    /// <summary>A draw of its own: transparent, textured, unlit or cut by the holes.</summary>
+    public void Single(Mesh mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false, bool cutHoles = false)
+    {
+        var at = ToWindow(world.Translation);
+        _singles.Add(new SingleDraw(mesh, Matrix4x4.Transpose(world * MirrorZ), color, texture ?? _white, uvScale ?? Vector2.One, unlit, cutHoles, Vector3.DistanceSquared(at, _viewPos)));
+    }
+
+    /// <summary>Issues everything submitted since the last flush, inside the caller's 3D mode.</summary>
+    public void Flush(IReadOnlyList<Mesh> meshes)
+    {
+        // Mirroring z turns every triangle around, so the faces to hide are the "front" ones.
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < _batches.Length; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+            fixed (Matrix4x4* p = batch.Items)
+            {
+                Raylib.DrawMeshInstanced(meshes[i], _instancedMaterial, p, batch.Count);
+            }
+            batch.Count = 0;
+        }
+        _singles.Sort(static (a, b) => (a.CutHoles == b.CutHoles ? b.Distance.CompareTo(a.Distance) : a.CutHoles ? -1 : 1));
+        foreach (var d in _singles)
+        {
+            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
+            Raylib.SetShaderValue(_single, _colDiffuseLoc, new Vector4(d.Color.r, d.Color.g, d.Color.b, d.Color.a), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_single, _uvScaleLoc, d.UvScale, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_single, _unlitLoc, d.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_single, _holeCountLoc, d.CutHoles ? _holeCountValue : 0, ShaderUniformDataType.Int);
+            Raylib.DrawMesh(d.Mesh, _singleMaterial, d.Transform);
+        }
+        _singles.Clear();
+        Rlgl.SetCullFace(1);
+    }
+
+    public static Vector3 ToWindow(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    private static Vector3 Rgb(PColor c) => new(c.r, c.g, c.b);
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_instanced);
+        Raylib.UnloadShader(_single);
+        Raylib.UnloadTexture(_white);
+    }
+
+    private sealed class Batch
+    {
+        public Matrix4x4[] Items = new Matrix4x4[64];
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Items.Length)
+            {
+                Array.Resize(ref Items, Items.Length * 2);
+            }
+            Items[Count++] = m;
+        }
+    }
+
+    private readonly record struct SingleDraw(Mesh Mesh, Matrix4x4 Transform, PColor Color, Texture2D Texture, Vector2 UvScale, bool Unlit, bool CutHoles, float Distance);
+
+    private readonly struct Locations
+    {
+        public Locations(Shader s)
+        {
+            LightDir = Raylib.GetShaderLocation(s, "lightDir");
+            LightColor = Raylib.GetShaderLocation(s, "lightColor");
+            Ambient = Raylib.GetShaderLocation(s, "ambient");
+            ViewPos = Raylib.GetShaderLocation(s, "viewPos");
+            FogColor = Raylib.GetShaderLocation(s, "fogColor");
+            FogRange = Raylib.GetShaderLocation(s, "fogRange");
+        }
+
+        public int LightDir { get; }
+        public int LightColor { get; }
+        public int Ambient { get; }
+        public int ViewPos { get; }
+        public int FogColor { get; }
+        public int FogRange { get; }
+    }
+}

@@ -1,0 +1,37 @@
+namespace Sinkhole.Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sinkhole-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [DisplayFact]
+    public void The_demo_scene_is_drawn_and_saved()
+    {
+        var shot = Path.Combine(_dir, "demo.png");
+        var run = HostRun.Start("--data-dir", _dir, "--scene", "Demo", "--frames", "30", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.Share(120, 191, 107) > 0.2, "the green ground fills a good part of the view");
+        Assert.True(image.Share(135, 190, 235) > 0.1, "the sky is visible");
+    }
+
+    [Fact]
+    public void An_unknown_option_exits_with_code_2_and_says_why()
+    {
+        var run = HostRun.Start("--no-such-option");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("unknown option '--no-such-option'", run.Stderr);
+    }
+}
