@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Sinkhole.Game.State;
 
 namespace Sinkhole.Game.Content;
@@ -18,14 +18,6 @@ public static class ContentLoader
     public const string BonusFile = "levels/bonus.json";
 
     private const string ResourcePrefix = "content/";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
 
     public static string LevelFile(int template) => $"levels/level_{template:00}.json";
 
@@ -59,21 +51,21 @@ public static class ContentLoader
     /// <summary>Loads and checks the content, reading each file through <paramref name="readFile"/> (null = missing).</summary>
     public static LevelContent Load(Func<string, string?> readFile)
     {
-        var objectList = Parse<ObjectTemplateDef[]>(readFile, ObjectsFile);
+        var objectList = Parse(readFile, ObjectsFile, ContentJson.Default.ObjectTemplateDefArray);
         var objects = ContentValidator.CheckObjects(ObjectsFile, objectList);
 
         var levels = new LevelDef[LevelRules.FixedTemplateCount];
         for (int i = 0; i < levels.Length; i++)
         {
             var file = LevelFile(i);
-            levels[i] = Parse<LevelDef>(readFile, file);
+            levels[i] = Parse(readFile, file, ContentJson.Default.LevelDef);
             ContentValidator.CheckLevel(file, levels[i], objects);
         }
-        var bonus = Parse<LevelDef>(readFile, BonusFile);
+        var bonus = Parse(readFile, BonusFile, ContentJson.Default.LevelDef);
         ContentValidator.CheckLevel(BonusFile, bonus, objects);
 
-        var tables = Parse<LevelTablesDef>(readFile, TablesFile);
-        var gameInfo = Parse<GameInfo>(readFile, GameInfoFile);
+        var tables = Parse(readFile, TablesFile, ContentJson.Default.LevelTablesDef);
+        var gameInfo = Parse(readFile, GameInfoFile, ContentJson.Default.GameInfo);
         ContentValidator.CheckGameInfo(GameInfoFile, gameInfo);
 
         var content = new LevelContent(objects, levels, bonus, tables, gameInfo);
@@ -81,13 +73,13 @@ public static class ContentLoader
         return content;
     }
 
-    private static T Parse<T>(Func<string, string?> readFile, string file)
+    private static T Parse<T>(Func<string, string?> readFile, string file, JsonTypeInfo<T> type)
         where T : class
     {
         var text = readFile(file) ?? throw new ContentException(file, "(file)", "the file is missing");
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Json)
+            return JsonSerializer.Deserialize(text, type)
                 ?? throw new ContentException(file, "(document)", "the file holds null");
         }
         catch (JsonException ex)

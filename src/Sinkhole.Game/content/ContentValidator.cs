@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Rendering;
 
@@ -59,20 +60,33 @@ internal static class ContentValidator
         for (int i = 0; i < level.placements.Length; i++)
         {
             var p = level.placements[i];
-            var entry = $"placements[{i}] ('{p.@object}')";
-            Require(objects.ContainsKey(p.@object), file, entry, $"unknown object template '{p.@object}'");
-            CheckVector(file, entry + ".position", p.position);
-            CheckVector(file, entry + ".step", p.step);
-            Require(float.IsFinite(p.yaw), file, entry, "yaw is not a number");
-            Require(p.count >= 1 && p.count <= MaxCopiesPerPlacement, file, entry, $"count {p.count} is outside 1 to {MaxCopiesPerPlacement}");
-            for (int c = 0; c < p.count; c += Math.Max(1, p.count - 1))
+            // The entry is named only on failure: a level holds hundreds of placements.
+            string? problem =
+                !objects.ContainsKey(p.objectId) ? $"unknown object template '{p.objectId}'"
+                : !IsVector(p.position) ? "position needs three finite numbers [x, y, z]"
+                : !IsVector(p.step) ? "step needs three finite numbers [x, y, z]"
+                : !float.IsFinite(p.yaw) ? "yaw is not a number"
+                : p.count < 1 || p.count > MaxCopiesPerPlacement ? $"count {p.count} is outside 1 to {MaxCopiesPerPlacement}"
+                : OutsideArea(p, halfW, halfD, level.area);
+            if (problem is not null)
             {
-                // A line of copies is straight, so its two ends bound it.
-                float x = p.position[0] + p.step[0] * c, z = p.position[2] + p.step[2] * c;
-                Require(MathF.Abs(x) <= halfW && MathF.Abs(z) <= halfD, file, entry,
-                    $"copy {c} at ({x:0.##}, {z:0.##}) lies outside the {level.area[0]:0.##} x {level.area[1]:0.##} area");
+                throw new ContentException(file, $"placements[{i}] ('{p.objectId}')", problem);
             }
         }
+    }
+
+    // A line of copies is straight, so its two ends bound it.
+    private static string? OutsideArea(PlacementDef p, float halfW, float halfD, float[] area)
+    {
+        for (int c = 0; c < p.count; c += Math.Max(1, p.count - 1))
+        {
+            float x = p.position[0] + p.step[0] * c, z = p.position[2] + p.step[2] * c;
+            if (MathF.Abs(x) > halfW || MathF.Abs(z) > halfD)
+            {
+                return $"copy {c} at ({x:0.##}, {z:0.##}) lies outside the {area[0]:0.##} x {area[1]:0.##} area";
+            }
+        }
+        return null;
     }
 
     public static void CheckTables(string file, LevelContent content)
@@ -122,13 +136,23 @@ internal static class ContentValidator
     }
 
     private static void CheckVector(string file, string entry, float[] v) =>
-        Require(v.Length == 3 && v.All(float.IsFinite), file, entry, "needs three finite numbers [x, y, z]");
+        Require(IsVector(v), file, entry, "needs three finite numbers [x, y, z]");
+
+    private static bool IsVector(float[] v) => v.Length == 3 && float.IsFinite(v[0]) && float.IsFinite(v[1]) && float.IsFinite(v[2]);
 
     private static void Require(bool ok, string file, string entry, string problem)
     {
         if (!ok)
         {
             throw new ContentException(file, entry, problem);
+        }
+    }
+
+    private static void Require(bool ok, string file, string entry, [InterpolatedStringHandlerArgument("ok")] ProblemText problem)
+    {
+        if (!ok)
+        {
+            throw new ContentException(file, entry, problem.ToStringAndClear());
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed class LevelContent
         int n = 0;
         foreach (var p in level.placements)
         {
-            if (Objects.TryGetValue(p.@object, out var o) && which(o))
+            if (Objects.TryGetValue(p.objectId, out var o) && which(o))
             {
                 n += p.count;
             }

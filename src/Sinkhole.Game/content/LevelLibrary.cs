@@ -10,13 +10,12 @@ public sealed class LevelLibrary
 {
     private static readonly Lazy<LevelLibrary> SharedLibrary = new(() => new LevelLibrary(LevelContent.Embedded), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Lazy<SceneObject?[]> _levels;
     private readonly Lazy<SceneObject> _bonus;
 
     public LevelLibrary(LevelContent content)
     {
         Content = content;
-        _levels = new Lazy<SceneObject?[]>(() => content.Levels.Select(l => (SceneObject?)ObjectTemplateFactory.BuildLevel(l, content.Objects)).ToArray(), LazyThreadSafetyMode.ExecutionAndPublication);
+        Levels = new LevelTemplateList(content.Levels, content.Objects);
         _bonus = new Lazy<SceneObject>(() => ObjectTemplateFactory.BuildLevel(content.Bonus, content.Objects), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -25,8 +24,11 @@ public sealed class LevelLibrary
 
     public LevelContent Content { get; }
 
-    /// <summary>Template i for level index i, 0 to 49; a fresh array each time, so no scene can change the shared one.</summary>
-    public SceneObject?[] Levels => (SceneObject?[])_levels.Value.Clone();
+    /// <summary>Template i for level index i, 0 to 49, built when first asked for.</summary>
+    public LevelTemplateList Levels { get; }
+
+    /// <summary>Loads and checks the built-in content on a worker thread, so the first "Game" scene finds it ready.</summary>
+    public static void WarmUp() => Task.Run(() => _ = Shared);
 
     public SceneObject Bonus => _bonus.Value;
 }

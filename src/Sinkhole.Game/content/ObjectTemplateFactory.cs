@@ -31,7 +31,7 @@ public static class ObjectTemplateFactory
         var root = new SceneObject(level.name);
         foreach (var p in level.placements)
         {
-            var def = objects[p.@object];
+            var def = objects[p.objectId];
             var at = ToVector(p.position);
             var step = ToVector(p.step);
             var rotation = MathUtil.FromEuler(new Vector3(0f, p.yaw, 0f));

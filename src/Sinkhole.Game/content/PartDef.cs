@@ -9,10 +9,10 @@ public sealed class PartDef
     /// <summary>"#rrggbb" or "#rrggbbaa".</summary>
     public required string color { get; init; }
 
-    public float[] position { get; init; } = [0, 0, 0];
+    public float[] position { get; set; } = [0, 0, 0];
 
-    public float[] scale { get; init; } = [1, 1, 1];
+    public float[] scale { get; set; } = [1, 1, 1];
 
     /// <summary>Euler angles in degrees.</summary>
-    public float[] rotation { get; init; } = [0, 0, 0];
+    public float[] rotation { get; set; } = [0, 0, 0];
 }

@@ -1,3 +1,4 @@
+using Sinkhole.Game.Content;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Scenes;
 
@@ -10,6 +11,7 @@ public static class StartupScene
 
     public static void Build(Engine engine)
     {
+        LevelLibrary.WarmUp();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         scene.Create("Startup").AddComponent<StartupLoader>();

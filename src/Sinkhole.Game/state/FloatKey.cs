@@ -2,28 +2,17 @@ using Sinkhole.Platform.Storage;
 
 namespace Sinkhole.Game.State;
 
-/// <summary>A stored float with the default its readers use when the key is absent.</summary>
-public sealed class FloatKey : IStoredKey
+/// <summary>A stored float.</summary>
+public sealed class FloatKey : StoredKey<float>
 {
     public FloatKey(string name, float defaultValue)
+        : base(name, defaultValue)
     {
-        Name = name;
-        Default = defaultValue;
     }
 
-    public string Name { get; }
+    public override SettingKind Kind => SettingKind.Float;
 
-    public float Default { get; }
+    public override float Read(ISettingsStore store, float readerDefault) => store.GetFloat(Name, readerDefault);
 
-    public SettingKind Kind => SettingKind.Float;
-
-    public float Read(ISettingsStore store) => store.GetFloat(Name, Default);
-
-    public void Write(ISettingsStore store, float value) => store.SetFloat(Name, value);
-
-    public bool Exists(ISettingsStore store) => store.HasKey(Name);
-
-    public void Delete(ISettingsStore store) => store.DeleteKey(Name);
-
-    public override string ToString() => Name;
+    public override void Write(ISettingsStore store, float value) => store.SetFloat(Name, value);
 }

@@ -14,7 +14,7 @@ public sealed class LevelLoader : Behaviour
     public static bool randomlevelcompletecheck;
 
     /// <summary>Template i holds level index i for i = 0 to 49; 5 to 49 are also the random pool.</summary>
-    public SceneObject?[] Levels = [];
+    public IReadOnlyList<SceneObject?> Levels = [];
 
     /// <summary>The level index this scene was built for.</summary>
     public int CurrentLevel;
@@ -137,8 +137,8 @@ public sealed class LevelLoader : Behaviour
 
     private void BuildTemplate(int template)
     {
-        var source = Levels is not null && template >= 0 && template < Levels.Length ? Levels[template] : null;
-        Build(source, $"level template {template} (Levels has {Levels?.Length ?? 0})");
+        var source = Levels is not null && template >= 0 && template < Levels.Count ? Levels[template] : null;
+        Build(source, $"level template {template} (Levels has {Levels?.Count ?? 0})");
         if (builtLevel != null)
         {
             builtTemplate = template;
