@@ -13,6 +13,7 @@ internal static class BenchRunner
         bool quick = args.Contains("--quick");
         FrameLoopBench.Run(quick);
         GameSceneBench.Run(quick);
+        RenderDataBench.Run(quick);
         return 0;
     }
 
