@@ -8,6 +8,9 @@ public sealed class AudioClip
 {
     public const int SampleRate = 44100;
 
+    /// <summary>The most frames a clip may have: an hour, well within what the mixer's positions can count.</summary>
+    public const int MaxSamples = 3600 * SampleRate;
+
     internal AudioClip(string name, float[] data, int channels)
     {
         this.name = name;
@@ -45,6 +48,10 @@ public sealed class AudioClip
         if (interleaved.Length == 0 || interleaved.Length % channels != 0)
         {
             throw new ArgumentException($"Clip '{name}' needs a whole number of frames of {channels} channel(s); got {interleaved.Length} samples.", nameof(interleaved));
+        }
+        if (interleaved.Length / channels > MaxSamples)
+        {
+            throw new ArgumentException($"Clip '{name}' is longer than an hour.", nameof(interleaved));
         }
         for (int i = 0; i < interleaved.Length; i++)
         {

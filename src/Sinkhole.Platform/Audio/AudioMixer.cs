@@ -176,7 +176,7 @@ public sealed class AudioMixer : IEngineSystem
         lock (_gate)
         {
             int main = FindMain(source);
-            return main < 0 ? 0f : (float)(_voices[main].Position / SampleRate);
+            return main < 0 ? 0f : (float)((double)_voices[main].Position / AudioVoice.One / SampleRate);
         }
     }
 
@@ -188,7 +188,8 @@ public sealed class AudioMixer : IEngineSystem
             if (main >= 0)
             {
                 ref var v = ref _voices[main];
-                v.Position = Math.Clamp(seconds * (double)SampleRate, 0.0, v.Clip.samples - 1);
+                var frame = Math.Clamp(seconds * (double)SampleRate, 0.0, v.Clip.samples - 1);
+                v.Position = (long)(frame * AudioVoice.One);
             }
         }
     }
@@ -268,111 +269,131 @@ public sealed class AudioMixer : IEngineSystem
         }
         var source = voice.Source;
         var clip = voice.Clip;
-        int frames = clip.samples;
         bool loop = voice.IsMain && source.loop;
-        double step = source.pitch;
+        long step = (long)(source.pitch * (double)AudioVoice.One);
         float gain = source.mute ? 0f : source.volume * voice.VolumeScale;
+        int channels = clip.channels;
+        long end = (long)clip.samples << 32;
+        // Reads at or past the last frame interpolate toward the frame after it, which needs care.
+        long lastFrame = end - AudioVoice.One;
+        ref float src = ref MemoryMarshal.GetArrayDataReference(clip.Data);
+        ref float dst = ref MemoryMarshal.GetReference(output);
         int outFrames = output.Length / 2;
-        double pos = voice.Position;
+        long pos = voice.Position;
         int done = 0;
         while (done < outFrames)
         {
-            if (pos >= frames)
+            if (pos >= end)
             {
                 if (!loop)
                 {
+                    voice.Position = pos;
                     return false;
                 }
-                pos %= frames;
+                pos %= end;
             }
-            // Frames this pass can render before the read position passes the clip's end.
-            int n = outFrames - done;
-            if (step > 0.0)
+            int remaining = outFrames - done;
+            ref float at = ref Unsafe.Add(ref dst, 2 * done);
+            int n;
+            if (step == AudioVoice.One && (pos & AudioVoice.FractionMask) == 0)
             {
-                n = (int)Math.Min(n, Math.Ceiling((frames - pos) / step));
-                n = Math.Max(n, 1);
-            }
-            if (gain != 0f)
-            {
-                var dst = output.Slice(done * 2, n * 2);
-                if (clip.channels == 1)
+                n = (int)Math.Min(remaining, (end - pos) >> 32);
+                if (gain != 0f)
                 {
-                    AddMono(clip.Data, pos, step, gain, dst, loop);
+                    Copy(ref src, channels, (int)(pos >> 32), ref at, n, gain);
                 }
-                else
+            }
+            else if (pos < lastFrame)
+            {
+                n = step == 0 ? remaining : (int)Math.Min(remaining, CeilDiv(lastFrame - pos, step));
+                if (gain != 0f)
                 {
-                    AddStereo(clip.Data, pos, step, gain, dst, loop);
+                    Interpolate(ref src, channels, pos, step, ref at, n, gain);
+                }
+            }
+            else
+            {
+                n = step == 0 ? remaining : (int)Math.Min(remaining, CeilDiv(end - pos, step));
+                if (gain != 0f)
+                {
+                    // Between the last frame and the end: toward the first frame when looping, else held.
+                    int last = clip.samples - 1;
+                    InterpolateEdge(ref src, channels, last, loop ? 0 : last, pos, step, ref at, n, gain);
                 }
             }
             pos += step * n;
             done += n;
         }
         voice.Position = pos;
-        return loop || pos < frames;
+        return loop || pos < end;
     }
 
-    private static void AddMono(float[] data, double pos, double step, float gain, Span<float> dst, bool loop)
+    private static long CeilDiv(long a, long b) => (a + b - 1) / b;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Copy(ref float src, int channels, int frame, ref float dst, int n, float gain)
     {
-        int last = data.Length - 1;
-        ref float src = ref MemoryMarshal.GetArrayDataReference(data);
-        int n = dst.Length / 2;
-        if (step == 1.0 && pos == Math.Floor(pos))
+        if (channels == 1)
         {
-            // Unpitched and on a frame: a straight copy, the common case.
-            int p = (int)pos;
-            var from = data.AsSpan(p, Math.Min(n, data.Length - p));
-            for (int i = 0; i < from.Length; i++)
+            ref float from = ref Unsafe.Add(ref src, frame);
+            for (int i = 0; i < n; i++)
             {
-                float s = from[i] * gain;
-                dst[2 * i] += s;
-                dst[2 * i + 1] += s;
+                float s = Unsafe.Add(ref from, i) * gain;
+                Unsafe.Add(ref dst, 2 * i) += s;
+                Unsafe.Add(ref dst, 2 * i + 1) += s;
+            }
+            return;
+        }
+        ref float pair = ref Unsafe.Add(ref src, 2 * frame);
+        for (int i = 0; i < 2 * n; i++)
+        {
+            Unsafe.Add(ref dst, i) += Unsafe.Add(ref pair, i) * gain;
+        }
+    }
+
+    /// <summary>Linear interpolation where every read and the frame after it lie inside the clip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Interpolate(ref float src, int channels, long pos, long step, ref float dst, int n, float gain)
+    {
+        const float toFraction = 1f / AudioVoice.One;
+        if (channels == 1)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                int i0 = (int)(pos >> 32);
+                float t = (uint)pos * toFraction;
+                float a = Unsafe.Add(ref src, i0);
+                float s = (a + (Unsafe.Add(ref src, i0 + 1) - a) * t) * gain;
+                Unsafe.Add(ref dst, 2 * i) += s;
+                Unsafe.Add(ref dst, 2 * i + 1) += s;
+                pos += step;
             }
             return;
         }
         for (int i = 0; i < n; i++)
         {
-            int i0 = Math.Min((int)pos, last);
-            int i1 = i0 + 1;
-            if (i1 > last)
-            {
-                i1 = loop ? 0 : last;
-            }
-            float a = Unsafe.Add(ref src, i0);
-            float s = (a + (Unsafe.Add(ref src, i1) - a) * (float)(pos - i0)) * gain;
-            dst[2 * i] += s;
-            dst[2 * i + 1] += s;
+            ref float f = ref Unsafe.Add(ref src, 2 * (int)(pos >> 32));
+            float t = (uint)pos * toFraction;
+            float l = f;
+            float r = Unsafe.Add(ref f, 1);
+            Unsafe.Add(ref dst, 2 * i) += (l + (Unsafe.Add(ref f, 2) - l) * t) * gain;
+            Unsafe.Add(ref dst, 2 * i + 1) += (r + (Unsafe.Add(ref f, 3) - r) * t) * gain;
             pos += step;
         }
     }
 
-    private static void AddStereo(float[] data, double pos, double step, float gain, Span<float> dst, bool loop)
+    private static void InterpolateEdge(ref float src, int channels, int i0, int i1, long pos, long step, ref float dst, int n, float gain)
     {
-        int last = data.Length / 2 - 1;
-        ref float src = ref MemoryMarshal.GetArrayDataReference(data);
-        int n = dst.Length / 2;
-        if (step == 1.0 && pos == Math.Floor(pos))
-        {
-            int p = (int)pos * 2;
-            var from = data.AsSpan(p, Math.Min(n * 2, data.Length - p));
-            for (int i = 0; i < from.Length; i++)
-            {
-                dst[i] += from[i] * gain;
-            }
-            return;
-        }
+        const float toFraction = 1f / AudioVoice.One;
         for (int i = 0; i < n; i++)
         {
-            int i0 = Math.Min((int)pos, last);
-            int i1 = i0 + 1;
-            if (i1 > last)
+            float t = (uint)pos * toFraction;
+            for (int c = 0; c < 2; c++)
             {
-                i1 = loop ? 0 : last;
+                int ch = channels == 1 ? 0 : c;
+                float a = Unsafe.Add(ref src, i0 * channels + ch);
+                Unsafe.Add(ref dst, 2 * i + c) += (a + (Unsafe.Add(ref src, i1 * channels + ch) - a) * t) * gain;
             }
-            float t = (float)(pos - i0);
-            float l = Unsafe.Add(ref src, 2 * i0);
-            float r = Unsafe.Add(ref src, 2 * i0 + 1);
-            dst[2 * i] += (l + (Unsafe.Add(ref src, 2 * i1) - l) * t) * gain;
-            dst[2 * i + 1] += (r + (Unsafe.Add(ref src, 2 * i1 + 1) - r) * t) * gain;
             pos += step;
         }
     }

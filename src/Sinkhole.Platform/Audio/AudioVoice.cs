@@ -6,8 +6,16 @@ internal struct AudioVoice
     public AudioSource Source;
     public AudioClip Clip;
 
-    /// <summary>Read position in sample frames of the clip; fractional while the pitch is not 1.</summary>
-    public double Position;
+    /// <summary>One frame in <see cref="Position"/>'s fixed point.</summary>
+    public const long One = 1L << 32;
+
+    public const long FractionMask = One - 1;
+
+    /// <summary>
+    /// Read position in frames of the clip, in 32.32 fixed point: whole steps add up exactly,
+    /// so the mixer knows in advance how many frames it can read before the clip's end.
+    /// </summary>
+    public long Position;
 
     public float VolumeScale;
     public bool IsMain;
