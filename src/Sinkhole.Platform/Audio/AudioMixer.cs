@@ -210,14 +210,6 @@ public sealed class AudioMixer : IEngineSystem
         }
     }
 
-    void IEngineSystem.OnComponentDestroyed(Behaviour component)
-    {
-        if (component is AudioSource source)
-        {
-            Stop(source);
-        }
-    }
-
     // ---- Voice table (under the lock) -----------------------------------------------------
 
     private int FindMain(AudioSource source)

@@ -7,7 +7,8 @@ namespace Sinkhole.Platform.Audio;
 /// source's own <see cref="clip"/> (one at a time, restarting it); <see cref="PlayOneShot"/>
 /// adds an overlapping voice that leaves the main clip alone. <see cref="volume"/>,
 /// <see cref="pitch"/> and <see cref="mute"/> apply live to every voice of the source; pause,
-/// resume and stop act on all of them. A disabled or destroyed source falls silent.
+/// resume and stop act on every voice it has at the time, and voices started while it is
+/// paused play. A disabled or destroyed source falls silent.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -56,7 +57,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Starts <see cref="clip"/> from its beginning.</summary>
+    /// <summary>Starts <see cref="clip"/> from its beginning, also when it was paused.</summary>
     public void Play()
     {
         if (Mixer("Play") is not { } mixer)

@@ -31,16 +31,16 @@ public static class SoundPresets
             return new("coin-chime",
             [
                 new Note(0f, 0.07f, Pitch.Parse("B5"), bell),
-                new Note(0.07f, 0.1f, Pitch.Parse("E6"), bell),
-                new Note(0.07f, 0.1f, Pitch.Parse("E7"), shimmer),
-            ], Length: 0.6f);
+                new Note(0.07f, 0.35f, Pitch.Parse("E6"), bell),
+                new Note(0.07f, 0.3f, Pitch.Parse("E7"), shimmer),
+            ], Length: 0.55f);
         }
     }
 
     public static SoundRecipe Whoosh => new("whoosh",
     [
         new Note(0f, 0.4f, 1f, new Instrument(Waveform.Noise, new Envelope(0.2f, 0.2f, 0.3f, 0.15f),
-            Filter: new SoundFilter(FilterKind.BandPass, 250f, 3500f, 1.4f))),
+            Filter: new SoundFilter(FilterKind.BandPass, 300f, 3000f, 3f))),
     ], Length: 0.6f);
 
     public static SoundRecipe CountdownBeep => new("countdown-beep",

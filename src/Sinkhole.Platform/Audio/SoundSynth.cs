@@ -127,6 +127,10 @@ public sealed class SoundSynth
         float toRight = MathF.Sin(angle);
         // A looping recipe's notes that ring past the end go on from the start.
         int at = (int)MathF.Round(note.Start * AudioClip.SampleRate);
+        if (!recipe.Loop && at >= frames)
+        {
+            return;
+        }
         while (buf.Length > 0)
         {
             at %= frames;
