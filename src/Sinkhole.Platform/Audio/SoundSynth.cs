@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using static Sinkhole.Platform.Audio.Waves;
 
 namespace Sinkhole.Platform.Audio;
 
@@ -12,21 +13,12 @@ namespace Sinkhole.Platform.Audio;
 /// </summary>
 public sealed class SoundSynth
 {
-    private const int SineSize = 4096;
     private const int FilterBlock = 32;
 
-    private readonly float[] _sine = new float[SineSize + 1];
+    private readonly float[] _sine = Waves.SineTable();
     private float[] _scratch = new float[AudioClip.SampleRate];
     private float[] _left = [];
     private float[] _right = [];
-
-    public SoundSynth()
-    {
-        for (int i = 0; i <= SineSize; i++)
-        {
-            _sine[i] = MathF.Sin(2f * MathF.PI * i / SineSize);
-        }
-    }
 
     /// <summary>The clip of a recipe; a recipe with faults is refused with all of them named.</summary>
     public AudioClip Render(SoundRecipe recipe)
@@ -344,77 +336,5 @@ public sealed class SoundSynth
         {
             data[i] *= scale;
         }
-    }
-
-    // ---- Oscillators, as structs so each render loop is compiled for its own wave ---------------
-
-    private interface IWave
-    {
-        float At(float phase, float inc);
-    }
-
-    private readonly struct SineWave(float[] table) : IWave
-    {
-        public float At(float phase, float inc)
-        {
-            float x = phase * SineSize;
-            int i = (int)x;
-            float a = table[i];
-            return a + (table[i + 1] - a) * (x - i);
-        }
-    }
-
-    private readonly struct SquareWave(float duty) : IWave
-    {
-        public float At(float phase, float inc)
-        {
-            float v = phase < duty ? 1f : -1f;
-            float fall = phase - duty;
-            if (fall < 0f)
-            {
-                fall += 1f;
-            }
-            return v + Blep(phase, inc) - Blep(fall, inc);
-        }
-    }
-
-    private readonly struct TriangleWave : IWave
-    {
-        public float At(float phase, float inc) => 1f - 4f * MathF.Abs(phase - 0.5f);
-    }
-
-    private readonly struct SawWave : IWave
-    {
-        public float At(float phase, float inc) => 2f * phase - 1f - Blep(phase, inc);
-    }
-
-    private struct NoiseWave(uint seed) : IWave
-    {
-        private uint _state = seed == 0 ? 1u : seed;
-
-        public float At(float phase, float inc)
-        {
-            _state ^= _state << 13;
-            _state ^= _state >> 17;
-            _state ^= _state << 5;
-            return (_state >> 8) * (2f / (1 << 24)) - 1f;
-        }
-    }
-
-    /// <summary>Smooths the jump of a square or saw wave over one sample, which takes the harsh edge off high notes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Blep(float t, float dt)
-    {
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - t * t - 1f;
-        }
-        if (t > 1f - dt)
-        {
-            t = (t - 1f) / dt;
-            return t * t + t + t + 1f;
-        }
-        return 0f;
     }
 }

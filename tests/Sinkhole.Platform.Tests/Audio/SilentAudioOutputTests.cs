@@ -52,7 +52,7 @@ public sealed class SilentAudioOutputTests
         {
             engine.Loop.Step(1f / 60f);
         }
-        Assert.False(source.voiceCount > 0);
+        Assert.Equal(0, source.voiceCount);
         return output.Recording.ToArray();
     }
 
