@@ -11,10 +11,21 @@ internal static class DemoScene
 
     public static void Build(Engine engine)
     {
+        var camera = engine.CreateObject("Camera");
+        camera.transform.position = new Vector3(0f, 12f, -14f);
+        camera.transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>().fieldOfView = 45f;
+
+        var sun = engine.CreateObject("Sun");
+        sun.transform.rotation = MathUtil.FromEuler(55f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>(l => l.ambientColor = new Color(0.34f, 0.36f, 0.42f));
+
+        var groundMaterial = new Material(ShaderKind.GroundWithHoles, "Ground") { color = new Color(0.47f, 0.75f, 0.42f) };
+        groundMaterial.SetHoles(new[] { new HoleCircle(0f, -3f, 1.2f) });
         var ground = engine.CreateObject("Ground");
         ground.transform.localScale = new Vector3(12f, 0.2f, 12f);
         ground.transform.position = new Vector3(0f, -0.1f, 0f);
-        ground.AddComponent<MeshRenderer>().color = new Color(0.47f, 0.75f, 0.42f);
+        ground.AddComponent<MeshRenderer>(r => r.material = groundMaterial);
 
         var ring = engine.CreateObject("Ring");
         ring.AddComponent<Spin>();

@@ -52,10 +52,7 @@ internal static class DesktopApp
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
 
         engine.Scenes.LoadNow(first);
-        var meshes = new Graphics.MeshLibrary();
-        var world = new Graphics.WorldRenderer(meshes.Count);
-        var eye = new Vector3(0f, 12f, -14f);
-        var camera = new Camera3D(Graphics.WorldRenderer.ToWindow(eye), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var scene = new Graphics.SceneDrawer(log);
         var input = new Host.InputFeeder();
         var focus = new Host.FocusTracker();
         int frame = 0;
@@ -70,19 +67,8 @@ internal static class DesktopApp
             }
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(135, 190, 235, 255));
-            Raylib.BeginMode3D(camera);
-            world.SetEnvironment(new Vector3(-0.4f, -1f, 0.3f), new PColor(1f, 0.96f, 0.9f), new PColor(0.34f, 0.36f, 0.42f), new PColor(0.53f, 0.75f, 0.92f), 25f, 60f, eye);
-            foreach (var obj in engine.AllObjects())
-            {
-                if (!obj.activeInHierarchy || obj.GetComponent<MeshRenderer>() is not { enabled: true } renderer)
-                {
-                    continue;
-                }
-                world.Opaque(meshes.Of(renderer.mesh), obj.transform.localToWorldMatrix, renderer.color);
-            }
-            world.Flush(meshes.Meshes);
-            Raylib.EndMode3D();
+            Raylib.ClearBackground(Graphics.WorldRenderer.ToBytes(Graphics.SceneDrawer.Background(engine)));
+            scene.Draw(engine);
             Raylib.DrawText("Sinkhole", 16, 16, 28, Raylib_cs.Color.White);
 
             bool last = options.Frames is int max && frame >= max;
@@ -105,12 +91,8 @@ internal static class DesktopApp
             }
         }
         store.Flush();
-        world.Dispose();
-        meshes.Dispose();
+        scene.Dispose();
         Raylib.CloseWindow();
         return 0;
     }
-
-    private static Raylib_cs.Color ToRaylib(PColor c) =>
-        new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f), (byte)(Math.Clamp(c.b, 0f, 1f) * 255f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f));
 }

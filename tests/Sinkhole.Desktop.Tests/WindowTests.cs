@@ -25,6 +25,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.Share(120, 191, 107) > 0.2, "the green ground fills a good part of the view");
         Assert.True(image.Share(135, 190, 235) > 0.1, "the sky is visible");
+        Assert.True(image.Share(8, 8, 14, tolerance: 16) > 0.01, "the hole's dark mouth is cut into the ground");
     }
 
     [Fact]

@@ -20,6 +20,8 @@ internal sealed class MeshLibrary : IDisposable
                 PrimitiveMesh.Cylinder => MeshShapes.Cylinder(),
                 PrimitiveMesh.Capsule => MeshShapes.Capsule(),
                 PrimitiveMesh.Plane => MeshShapes.Plane(),
+                PrimitiveMesh.Cone => MeshShapes.Cone(),
+                PrimitiveMesh.Torus => MeshShapes.Torus(),
                 _ => MeshShapes.Cube(),
             });
         }

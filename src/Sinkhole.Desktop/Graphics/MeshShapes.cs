@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Sinkhole.Desktop.Graphics;
 
 /// <summary>
-/// The built-in shapes, one unit across and centred on the origin (a cylinder and a capsule
-/// are one unit wide and two tall, a plane ten by ten), in the game's coordinates: y up,
-/// triangles counter-clockwise seen from outside.
+/// The built-in shapes, one unit across and centred on the origin (a capsule is two tall),
+/// in the game's coordinates: y up, triangles counter-clockwise seen from outside.
 /// </summary>
 internal static class MeshShapes
 {
@@ -95,7 +94,7 @@ internal static class MeshShapes
     public static MeshData Cylinder(int segments = 14)
     {
         var m = new MeshData();
-        Prism(m, segments, -1f, 1f, 0.5f, 0.5f, true, true);
+        Prism(m, segments, -0.5f, 0.5f, 0.5f, 0.5f, true, true);
         return m;
     }
 
@@ -132,13 +131,13 @@ internal static class MeshShapes
     public static MeshData Plane()
     {
         var m = new MeshData();
-        m.Quad(new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), new Vector3(5, 0, 5), new Vector3(5, 0, -5),
+        m.Quad(new Vector3(-0.5f, 0, -0.5f), new Vector3(-0.5f, 0, 0.5f), new Vector3(0.5f, 0, 0.5f), new Vector3(0.5f, 0, -0.5f),
             new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0));
         return m;
     }
 
     /// <summary>A ring lying flat: tube radius <paramref name="tube"/> around a circle of radius 0.5 - tube.</summary>
-    public static MeshData Torus(float tube = 0.15f, int segments = 20, int sides = 8)
+    public static MeshData Torus(float tube = 0.1f, int segments = 20, int sides = 8)
     {
         var m = new MeshData();
         float major = 0.5f - tube;

@@ -95,7 +95,7 @@ internal static class ShaderSources
         uniform vec2 uvScale;
         uniform int unlit;
         uniform int holeCount;
-        uniform vec3 holes[8];
+        uniform vec3 holes[16];
         out vec4 finalColor;
         """ + LightingFunctions + """
 

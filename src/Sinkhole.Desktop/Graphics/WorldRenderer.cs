@@ -12,7 +12,7 @@ namespace Sinkhole.Desktop.Graphics;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    public const int MaxHoles = 8;
+    public const int MaxHoles = Sinkhole.Platform.Rendering.Material.MaxHoles;
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -26,7 +26,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly float[] _holeData = new float[MaxHoles * 3];
     private readonly Locations _iLoc;
     private readonly Locations _sLoc;
-    private readonly int _colDiffuseLoc;
     private readonly int _uvScaleLoc;
     private readonly int _unlitLoc;
     private readonly int _holeCountLoc;
@@ -44,7 +43,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _single.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_single, "colDiffuse");
         _iLoc = new Locations(_instanced);
         _sLoc = new Locations(_single);
-        _colDiffuseLoc = Raylib.GetShaderLocation(_single, "colDiffuse");
         _uvScaleLoc = Raylib.GetShaderLocation(_single, "uvScale");
         _unlitLoc = Raylib.GetShaderLocation(_single, "unlit");
         _holeCountLoc = Raylib.GetShaderLocation(_single, "holeCount");
@@ -85,22 +83,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(shader, loc.FogRange, range, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Hole mouths the ground shader cuts out, each packed as (world x, world z, radius).</summary>
-    public void SetHoles(ReadOnlySpan<Vector3> holes)
-    {
-        int n = Math.Min(holes.Length, MaxHoles);
-        for (int i = 0; i < n; i++)
-        {
-            _holeData[i * 3] = holes[i].X;
-            _holeData[i * 3 + 1] = -holes[i].Y; // the window's z runs the other way
-            _holeData[i * 3 + 2] = holes[i].Z;
-        }
-        Raylib.SetShaderValue(_single, _holesLoc, _holeData, ShaderUniformDataType.Vec3);
-        _holeCountValue = n;
-    }
-
-    private int _holeCountValue;
-
     public void Opaque(int mesh, in Matrix4x4 world, PColor color)
     {
         var m = Matrix4x4.Transpose(world * MirrorZ);
@@ -110,11 +92,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _batches[mesh].Add(m);
     }
 
-    /// <summary>A draw of its own: transparent, textured, unlit or cut by the holes.</summary>
-    public void Single(Mesh mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false, bool cutHoles = false)
+    /// <summary>A draw of its own: transparent, textured, unlit, or ground cut open by the holes of <paramref name="holes"/>.</summary>
+    public void Single(Mesh mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false, Sinkhole.Platform.Rendering.Material? holes = null)
     {
         var at = ToWindow(world.Translation);
-        _singles.Add(new SingleDraw(mesh, Matrix4x4.Transpose(world * MirrorZ), color, texture ?? _white, uvScale ?? Vector2.One, unlit, cutHoles, Vector3.DistanceSquared(at, _viewPos)));
+        _singles.Add(new SingleDraw(mesh, Matrix4x4.Transpose(world * MirrorZ), color, texture ?? _white, uvScale ?? Vector2.One, unlit, holes, Vector3.DistanceSquared(at, _viewPos)));
     }
 
     /// <summary>Issues everything submitted since the last flush, inside the caller's 3D mode.</summary>
@@ -135,19 +117,44 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             batch.Count = 0;
         }
-        _singles.Sort(static (a, b) => (a.CutHoles == b.CutHoles ? b.Distance.CompareTo(a.Distance) : a.CutHoles ? -1 : 1));
+        // Ground first, then the rest far to near so that see-through things blend over what is behind.
+        _singles.Sort(static (a, b) => (a.Holes is null) == (b.Holes is null) ? b.Distance.CompareTo(a.Distance) : a.Holes is not null ? -1 : 1);
         foreach (var d in _singles)
         {
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
-            Raylib.SetShaderValue(_single, _colDiffuseLoc, new Vector4(d.Color.r, d.Color.g, d.Color.b, d.Color.a), ShaderUniformDataType.Vec4);
+            // The draw sets colDiffuse from the material's albedo colour itself.
+            _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(d.Color);
             Raylib.SetShaderValue(_single, _uvScaleLoc, d.UvScale, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(_single, _unlitLoc, d.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(_single, _holeCountLoc, d.CutHoles ? _holeCountValue : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_single, _holeCountLoc, SetHoles(d.Holes), ShaderUniformDataType.Int);
             Raylib.DrawMesh(d.Mesh, _singleMaterial, d.Transform);
         }
         _singles.Clear();
         Rlgl.SetCullFace(1);
     }
+
+    private int SetHoles(Sinkhole.Platform.Rendering.Material? ground)
+    {
+        if (ground is null || ground.holeCount == 0)
+        {
+            return 0;
+        }
+        var holes = ground.holes;
+        for (int i = 0; i < holes.Length; i++)
+        {
+            _holeData[i * 3] = holes[i].centerX;
+            _holeData[i * 3 + 1] = -holes[i].centerZ; // the window's z runs the other way
+            _holeData[i * 3 + 2] = holes[i].radius;
+        }
+        Raylib.SetShaderValueV(_single, _holesLoc, _holeData, ShaderUniformDataType.Vec3, holes.Length);
+        return holes.Length;
+    }
+
+    public static Raylib_cs.Color ToBytes(PColor c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
 
     public static Vector3 ToWindow(Vector3 p) => new(p.X, p.Y, -p.Z);
 
@@ -175,7 +182,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private readonly record struct SingleDraw(Mesh Mesh, Matrix4x4 Transform, PColor Color, Texture2D Texture, Vector2 UvScale, bool Unlit, bool CutHoles, float Distance);
+    private readonly record struct SingleDraw(Mesh Mesh, Matrix4x4 Transform, PColor Color, Texture2D Texture, Vector2 UvScale, bool Unlit, Sinkhole.Platform.Rendering.Material? Holes, float Distance);
 
     private readonly struct Locations
     {

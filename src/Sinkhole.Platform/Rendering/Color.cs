@@ -16,6 +16,9 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
+    /// <summary>Componentwise product: a tint applied to a colour.</summary>
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+
     public static Color Lerp(Color x, Color y, float t)
     {
         t = t < 0f ? 0f : t > 1f ? 1f : t;

@@ -126,7 +126,8 @@ internal sealed class InvokeScheduler
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private static MethodInfo? Resolve(Type type, string name) => MethodCache.GetOrAdd((type, name), static key =>
+    /// <summary>The argument-free instance method of that name on the type or a base; cached.</summary>
+    internal static MethodInfo? Resolve(Type type, string name) => MethodCache.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t is not null; t = t.BaseType)
         {

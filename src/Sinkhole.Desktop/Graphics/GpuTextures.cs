@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Sinkhole.Platform.Logging;
+using PTexture = Sinkhole.Platform.Rendering.Texture;
+
+namespace Sinkhole.Desktop.Graphics;
+
+/// <summary>The engine's textures on the GPU, each uploaded once: recipe pixels as they are, files decoded from disk.</summary>
+internal sealed unsafe class GpuTextures : IDisposable
+{
+    private readonly Dictionary<PTexture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Log _log;
+
+    public GpuTextures(Log log)
+    {
+        _log = log;
+    }
+
+    public Texture2D? Get(PTexture? texture)
+    {
+        if (texture is null)
+        {
+            return null;
+        }
+        if (_uploaded.TryGetValue(texture, out var gpu))
+        {
+            return gpu;
+        }
+        gpu = texture.file is string file ? LoadFile(file) : Upload(texture);
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+        _uploaded[texture] = gpu;
+        return gpu;
+    }
+
+    private static Texture2D Upload(PTexture texture)
+    {
+        fixed (byte* p = texture.pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.width,
+                Height = texture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    private Texture2D LoadFile(string file)
+    {
+        var gpu = Raylib.LoadTexture(file);
+        if (gpu.Id == 0)
+        {
+            _log.Error($"Texture file {file} could not be read; drawing it white.");
+            var white = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
+            gpu = Raylib.LoadTextureFromImage(white);
+            Raylib.UnloadImage(white);
+        }
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _uploaded.Values)
+        {
+            Raylib.UnloadTexture(t);
+        }
+        _uploaded.Clear();
+    }
+}
