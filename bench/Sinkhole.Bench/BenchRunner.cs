@@ -12,8 +12,8 @@ internal static class BenchRunner
     {
         bool quick = args.Contains("--quick");
         FrameLoopBench.Run(quick);
-        GameSceneBench.Run(quick);
         RenderDataBench.Run(quick);
+        GameSceneBench.Run(quick);
         AudioBench.Run(quick);
         return 0;
     }

@@ -36,8 +36,9 @@ internal static class DesktopApp
         var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         var engine = new Engine(new EngineSetup(log, store, random, new SystemClock()));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        Sinkhole.Game.Scenes.GameScenes.Register(engine);
 
-        var first = options.Scene ?? DemoScene.Name;
+        var first = options.Scene ?? Sinkhole.Game.Scenes.GameScenes.First;
         if (!engine.Scenes.IsRegistered(first))
         {
             Console.Error.WriteLine($"Sinkhole: unknown scene '{first}'; scenes: {string.Join(", ", engine.Scenes.RegisteredScenes)}");

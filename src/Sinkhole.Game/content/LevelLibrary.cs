@@ -15,14 +15,17 @@ public sealed class LevelLibrary
     public LevelLibrary(LevelContent content)
     {
         Content = content;
-        Levels = new LevelTemplateList(content.Levels, content.Objects);
-        _bonus = new Lazy<SceneObject>(() => ObjectTemplateFactory.BuildLevel(content.Bonus, content.Objects), LazyThreadSafetyMode.ExecutionAndPublication);
+        Objects = new ObjectTemplateFactory(content.Objects);
+        Levels = new LevelTemplateList(content.Levels, Objects);
+        _bonus = new Lazy<SceneObject>(() => Objects.BuildLevel(content.Bonus), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The library of the content built into the game.</summary>
     public static LevelLibrary Shared => SharedLibrary.Value;
 
     public LevelContent Content { get; }
+
+    public ObjectTemplateFactory Objects { get; }
 
     /// <summary>Template i for level index i, 0 to 49, built when first asked for.</summary>
     public LevelTemplateList Levels { get; }

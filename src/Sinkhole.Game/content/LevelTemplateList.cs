@@ -8,10 +8,10 @@ public sealed class LevelTemplateList : IReadOnlyList<SceneObject?>
 {
     private readonly Lazy<SceneObject>[] _templates;
 
-    public LevelTemplateList(IReadOnlyList<LevelDef> levels, IReadOnlyDictionary<string, ObjectTemplateDef> objects)
+    public LevelTemplateList(IReadOnlyList<LevelDef> levels, ObjectTemplateFactory factory)
     {
         _templates = levels
-            .Select(l => new Lazy<SceneObject>(() => ObjectTemplateFactory.BuildLevel(l, objects), LazyThreadSafetyMode.ExecutionAndPublication))
+            .Select(l => new Lazy<SceneObject>(() => factory.BuildLevel(l), LazyThreadSafetyMode.ExecutionAndPublication))
             .ToArray();
     }
 

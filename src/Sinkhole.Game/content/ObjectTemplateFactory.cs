@@ -4,34 +4,41 @@ using Sinkhole.Platform.Scenes;
 
 namespace Sinkhole.Game.Content;
 
-/// <summary>Builds scene-object templates from the content: an object is a root carrying its tag and name, with one child per primitive.</summary>
-public static class ObjectTemplateFactory
+/// <summary>
+/// Builds scene-object templates from the content: one object per placed thing, carrying its
+/// name and tag and drawn by one renderer with the thing's model. Models are made once per
+/// object template and shared by every copy.
+/// </summary>
+public sealed class ObjectTemplateFactory
 {
-    public static SceneObject Build(ObjectTemplateDef def)
+    private readonly IReadOnlyDictionary<string, ObjectTemplateDef> _objects;
+    private readonly Dictionary<string, Model> _models = new(StringComparer.Ordinal);
+
+    public ObjectTemplateFactory(IReadOnlyDictionary<string, ObjectTemplateDef> objects)
     {
-        var root = new SceneObject(def.name) { tag = def.tag };
-        for (int i = 0; i < def.parts.Length; i++)
+        _objects = objects;
+        foreach (var def in objects.Values)
         {
-            var p = def.parts[i];
-            var part = new SceneObject(def.name + " part");
-            part.transform.SetParent(root.transform, worldPositionStays: false);
-            part.transform.localPosition = ToVector(p.position);
-            part.transform.localScale = ToVector(p.scale);
-            part.transform.localRotation = MathUtil.FromEuler(ToVector(p.rotation));
-            var renderer = part.AddComponent<MeshRenderer>();
-            renderer.mesh = Enum.Parse<PrimitiveMesh>(p.mesh);
-            renderer.color = Color.FromHex(p.color);
+            _models[def.id] = BuildModel(def);
         }
-        return root;
+    }
+
+    public Model ModelOf(string objectId) => _models[objectId];
+
+    public SceneObject Build(ObjectTemplateDef def)
+    {
+        var obj = new SceneObject(def.name) { tag = def.tag };
+        obj.AddComponent<MeshRenderer>().model = _models[def.id];
+        return obj;
     }
 
     /// <summary>A level template: a root named after the level holding every placed object at its own position.</summary>
-    public static SceneObject BuildLevel(LevelDef level, IReadOnlyDictionary<string, ObjectTemplateDef> objects)
+    public SceneObject BuildLevel(LevelDef level)
     {
         var root = new SceneObject(level.name);
         foreach (var p in level.placements)
         {
-            var def = objects[p.objectId];
+            var def = _objects[p.objectId];
             var at = ToVector(p.position);
             var step = ToVector(p.step);
             var rotation = MathUtil.FromEuler(new Vector3(0f, p.yaw, 0f));
@@ -44,6 +51,21 @@ public static class ObjectTemplateFactory
             }
         }
         return root;
+    }
+
+    private static Model BuildModel(ObjectTemplateDef def)
+    {
+        var parts = new ModelPart[def.parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = def.parts[i];
+            parts[i] = new ModelPart(Enum.Parse<PrimitiveMesh>(p.mesh), ToVector(p.position), ToVector(p.scale))
+            {
+                rotation = MathUtil.FromEuler(ToVector(p.rotation)),
+                color = Color.FromHex(p.color),
+            };
+        }
+        return new Model(def.id, parts);
     }
 
     internal static Vector3 ToVector(float[] v) => new(v[0], v[1], v[2]);

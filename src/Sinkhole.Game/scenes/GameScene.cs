@@ -12,9 +12,6 @@ public static class GameScene
 {
     public const string Name = LevelRules.GameScene;
 
-    /// <summary>Ground beyond the play area on each side, so the level never ends at a visible edge.</summary>
-    private const float GroundMargin = 3f;
-
     public static void Build(Engine engine) => Build(engine, LevelLibrary.Shared);
 
     public static void Build(Engine engine, LevelLibrary library)
@@ -22,8 +19,10 @@ public static class GameScene
         var scene = new SceneAssembly(engine);
         var content = library.Content;
 
-        var ground = scene.Create("Ground");
-        ground.AddComponent<MeshRenderer>().color = new Color(0.47f, 0.72f, 0.40f);
+        var ground = GameWorld.CreateGround(scene);
+        var player = GameWorld.CreatePlayer(scene);
+        GameWorld.CreateCameras(scene, player.transform);
+        GameWorld.CreateLight(scene);
 
         var timerObject = scene.Create("Timer");
         var timer = timerObject.AddComponent<Timer>();
@@ -43,9 +42,7 @@ public static class GameScene
 
         scene.Activate();
 
-        var area = AreaOf(loader, content);
-        ground.transform.localScale = new Vector3(area.X + 2 * GroundMargin, 0.2f, area.Y + 2 * GroundMargin);
-        ground.transform.position = new Vector3(0f, -0.1f, 0f);
+        GameWorld.FitToLevel(ground, player, AreaOf(loader, content));
     }
 
     /// <summary>The play area of the level the loader built.</summary>

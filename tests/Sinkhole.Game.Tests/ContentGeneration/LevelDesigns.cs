@@ -197,10 +197,10 @@ internal static class LevelDesigns
     {
         var pick = theme switch
         {
-            0 => l.Weighted(("person_red", 2), ("person_blue", 2), ("person_yellow", 2), ("flowerpot", 2), ("bush", 2), ("bin", 1), ("cone", 1)),
-            1 => l.Weighted(("person_red", 2), ("person_blue", 2), ("person_yellow", 1), ("cone", 2), ("hydrant", 2), ("bollard", 2), ("crate", 1)),
-            2 => l.Weighted(("cone", 3), ("bollard", 2), ("crate", 2), ("person_blue", 1), ("person_red", 1), ("bin", 1)),
-            _ => l.Weighted(("person_yellow", 2), ("person_red", 1), ("flowerpot", 2), ("bush", 2), ("crate", 1), ("bin", 1), ("hydrant", 1)),
+            0 => l.Weighted(("person_red", 1), ("person_blue", 1), ("person_yellow", 1), ("flowerpot", 3), ("bush", 4), ("bin", 2), ("bench", 1)),
+            1 => l.Weighted(("person_red", 1), ("person_blue", 1), ("person_yellow", 1), ("cone", 2), ("hydrant", 2), ("bollard", 3), ("mailbox", 1), ("bin", 2), ("crate", 1)),
+            2 => l.Weighted(("cone", 4), ("bollard", 2), ("crate", 3), ("person_blue", 1), ("bin", 1)),
+            _ => l.Weighted(("person_yellow", 1), ("person_red", 1), ("flowerpot", 3), ("bush", 3), ("crate", 2), ("bin", 2), ("hydrant", 1), ("mailbox", 1)),
         };
         int missing = target - l.CountOf(o => !o.Pickup);
         if (missing > 0)

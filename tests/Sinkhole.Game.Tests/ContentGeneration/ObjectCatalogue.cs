@@ -28,9 +28,11 @@ internal static class ObjectCatalogue
             foreach (var p in Parts)
             {
                 var rot = Quaternion.CreateFromYawPitchRoll(Deg(p.Rotation.Y), Deg(p.Rotation.X), Deg(p.Rotation.Z));
+                // Every primitive is one unit across; a capsule stands two units tall.
+                float tall = p.Mesh == "Capsule" ? 1f : 0.5f;
                 for (int c = 0; c < 8; c++)
                 {
-                    var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f) * p.Scale;
+                    var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -tall : tall, (c & 4) == 0 ? -0.5f : 0.5f) * p.Scale;
                     var w = Vector3.Transform(corner, rot) + p.Position;
                     min = Vector3.Min(min, w);
                     max = Vector3.Max(max, w);
@@ -55,8 +57,8 @@ internal static class ObjectCatalogue
 
     private static Obj Person(string id, string shirt, string trousers) => new(id, "Person", "weapons", 0.7f, "capsule", 3, Small,
     [
-        P("Capsule", trousers, V(0, 0.25f, 0), V(0.26f, 0.5f, 0.2f)),
-        P("Capsule", shirt, V(0, 0.6f, 0), V(0.32f, 0.42f, 0.22f)),
+        P("Capsule", trousers, V(0, 0.25f, 0), V(0.26f, 0.25f, 0.2f)),
+        P("Capsule", shirt, V(0, 0.6f, 0), V(0.32f, 0.21f, 0.22f)),
         P("Sphere", "#f1c8a0", V(0, 0.92f, 0), V(0.22f, 0.22f, 0.22f)),
     ]);
 
@@ -97,8 +99,8 @@ internal static class ObjectCatalogue
         new("cone", "Cone", "weapons", 0.4f, "box", 1, Small,
         [
             P("Cube", "#333333", V(0, 0.025f, 0), V(0.4f, 0.05f, 0.4f)),
-            P("Cylinder", "#ff7a1a", V(0, 0.27f, 0), V(0.24f, 0.44f, 0.24f)),
-            P("Cylinder", "#f5f5f5", V(0, 0.3f, 0), V(0.25f, 0.08f, 0.25f)),
+            P("Cone", "#ff7a1a", V(0, 0.3f, 0), V(0.34f, 0.5f, 0.34f)),
+            P("Cylinder", "#f5f5f5", V(0, 0.3f, 0), V(0.19f, 0.07f, 0.19f)),
         ]),
         new("bollard", "Bollard", "weapons", 0.6f, "cylinder", 1, Small,
         [
@@ -160,9 +162,9 @@ internal static class ObjectCatalogue
         new("pine", "Pine", "weapons", 3.5f, "capsule", 6, Big,
         [
             P("Cylinder", "#6b4427", V(0, 0.4f, 0), V(0.2f, 0.8f, 0.2f)),
-            P("Cylinder", "#2f6e3e", V(0, 0.95f, 0), V(1.0f, 0.5f, 1.0f)),
-            P("Cylinder", "#357a45", V(0, 1.4f, 0), V(0.72f, 0.5f, 0.72f)),
-            P("Cylinder", "#3d8a4e", V(0, 1.8f, 0), V(0.42f, 0.4f, 0.42f)),
+            P("Cone", "#2f6e3e", V(0, 1.0f, 0), V(1.1f, 0.8f, 1.1f)),
+            P("Cone", "#357a45", V(0, 1.45f, 0), V(0.85f, 0.7f, 0.85f)),
+            P("Cone", "#3d8a4e", V(0, 1.85f, 0), V(0.55f, 0.6f, 0.55f)),
         ]),
         new("fence", "Fence", "weapons", 1.5f, "box", 6, Small,
         [

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.Scenes;
+
+namespace Sinkhole.Game.Scenes;
+
+/// <summary>The world of the "Game" scene around the level: ground, the hole's place, the two play views and the sun.</summary>
+public static class GameWorld
+{
+    public const string PlayerName = "Player";
+    public const string GroundName = "Ground";
+
+    /// <summary>Ground beyond the play area on each side, so the level never ends at a visible edge.</summary>
+    public const float GroundMargin = 4f;
+
+    /// <summary>The hole's mouth at the start of a level.</summary>
+    public const float StartHoleRadius = 0.7f;
+
+    private const float GroundThickness = 0.2f;
+
+    // Narrower than a phone's usual 60 degrees, so tall things at the sides lean less.
+    private const float ViewFieldOfView = 50f;
+
+    public static SceneObject CreateGround(SceneAssembly scene)
+    {
+        var ground = scene.Create(GroundName);
+        var material = new Material(ShaderKind.GroundWithHoles, "Ground")
+        {
+            mainTexture = RenderWorld.Of(scene.Engine).Textures.Get(TextureRecipe.Grass(256, new Color(0.36f, 0.62f, 0.30f), new Color(0.50f, 0.76f, 0.40f))),
+        };
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.mesh = PrimitiveMesh.Cube;
+        renderer.material = material;
+        return ground;
+    }
+
+    /// <summary>The hole's object; its steering and eating belong to the hole's own components.</summary>
+    public static SceneObject CreatePlayer(SceneAssembly scene) => scene.Create(PlayerName);
+
+    /// <summary>Two play views of the hole, the first live: a raised view from behind and a steeper one.</summary>
+    public static (VirtualCamera Near, VirtualCamera Far) CreateCameras(SceneAssembly scene, Transform target)
+    {
+        scene.Create("Main Camera").AddComponent<Camera>().fieldOfView = ViewFieldOfView;
+        var near = View(scene, "CM vcam1", target, new Vector3(0f, 15f, -11f), 10);
+        var far = View(scene, "CM vcam2", target, new Vector3(0f, 19f, -6f), 0);
+        return (near, far);
+    }
+
+    public static void CreateLight(SceneAssembly scene)
+    {
+        var sun = scene.Create("Directional Light");
+        sun.transform.rotation = MathUtil.FromEuler(new Vector3(50f, -30f, 0f));
+        var light = sun.AddComponent<DirectionalLight>();
+        light.intensity = 1.05f;
+        light.ambientColor = new Color(0.45f, 0.47f, 0.52f);
+    }
+
+    /// <summary>Sizes the ground to the level's area and puts the hole at its near edge, its mouth cut out of the ground.</summary>
+    public static void FitToLevel(SceneObject ground, SceneObject player, Vector2 area)
+    {
+        ground.transform.localScale = new Vector3(area.X + 2 * GroundMargin, GroundThickness, area.Y + 2 * GroundMargin);
+        ground.transform.position = new Vector3(0f, -GroundThickness / 2f, 0f);
+        var material = ground.GetComponent<MeshRenderer>()!.material!;
+        var tiles = new Vector2(ground.transform.localScale.X, ground.transform.localScale.Z) / 4f;
+        material.SetVector(Material.BaseMapTilingOffset, new Vector4(tiles.X, tiles.Y, 0f, 0f));
+
+        player.transform.position = new Vector3(0f, 0f, -area.Y / 2f + 1.5f);
+        material.SetHole(0, new HoleCircle(player.transform.position.X, player.transform.position.Z, StartHoleRadius));
+    }
+
+    private static VirtualCamera View(SceneAssembly scene, string name, Transform target, Vector3 offset, int priority)
+    {
+        var cam = scene.Create(name).AddComponent<VirtualCamera>();
+        cam.follow = target;
+        cam.lookAt = target;
+        cam.followOffset = offset;
+        cam.lookAtOffset = new Vector3(0f, 0f, 6f);
+        cam.priority = priority;
+        cam.fieldOfView = ViewFieldOfView;
+        return cam;
+    }
+}
