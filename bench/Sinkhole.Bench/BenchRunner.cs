@@ -14,6 +14,7 @@ internal static class BenchRunner
         FrameLoopBench.Run(quick);
         RenderDataBench.Run(quick);
         AudioBench.Run(quick);
+        HostRenderBench.Run(quick);
         return 0;
     }
 
