@@ -13,6 +13,7 @@ internal static class BenchRunner
         bool quick = args.Contains("--quick");
         FrameLoopBench.Run(quick);
         RenderDataBench.Run(quick);
+        AudioBench.Run(quick);
         GameSceneBench.Run(quick);
         return 0;
     }

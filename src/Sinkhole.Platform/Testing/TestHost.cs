@@ -9,9 +9,10 @@ namespace Sinkhole.Platform.Testing;
 
 /// <summary>
 /// A headless engine for tests: stored settings in a temporary folder, a seeded random
-/// source, a fixed clock, a log kept in memory, and frames stepped at 1/60 s. Pointer
-/// input is scripted in window pixels. Disposing it runs the registered clean-ups (the game
-/// clears its static links there) and deletes the folder.
+/// source, a fixed clock, a log kept in memory, the local services in their headless mode
+/// (<see cref="Local"/>), and frames stepped at 1/60 s. Pointer input is scripted in window
+/// pixels. Disposing it runs the registered clean-ups (the game clears its static links
+/// there) and deletes the folder.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class TestHost : IDisposable
         Clock = new FixedClock(now ?? new DateTime(2026, 1, 15, 12, 0, 0, DateTimeKind.Local), CultureInfo.InvariantCulture);
         Store = new SettingsStore(Path.Combine(DataDir, "settings.json"), log);
         Engine = new Engine(new EngineSetup(log, Store, new SeededRandom(seed), Clock));
+        Local = LocalServices.InstallHeadless(Engine, DataDir);
     }
 
     public Engine Engine { get; }
@@ -42,6 +44,9 @@ public sealed class TestHost : IDisposable
     public FixedClock Clock { get; }
 
     public SettingsStore Store { get; }
+
+    /// <summary>Sound, ads, analytics and app services, headless: ads answer at once, addresses are only recorded.</summary>
+    public LocalServices Local { get; }
 
     public int Frames { get; private set; }
 

@@ -1,0 +1,26 @@
+namespace Sinkhole.Platform.Audio;
+
+/// <summary>One clip sounding on a source: its main clip, or one of its overlapping one-shots.</summary>
+internal struct AudioVoice
+{
+    public AudioSource Source;
+    public AudioClip Clip;
+
+    /// <summary>One frame in <see cref="Position"/>'s fixed point.</summary>
+    public const long One = 1L << 32;
+
+    public const long FractionMask = One - 1;
+
+    /// <summary>
+    /// Read position in frames of the clip, in 32.32 fixed point: whole steps add up exactly,
+    /// so the mixer knows in advance how many frames it can read before the clip's end.
+    /// </summary>
+    public long Position;
+
+    public float VolumeScale;
+    public bool IsMain;
+    public bool Paused;
+
+    /// <summary>When the voice started, to pick the oldest one when every voice is taken.</summary>
+    public long Order;
+}

@@ -1,0 +1,11 @@
+using System.Text.Json.Serialization;
+
+namespace Sinkhole.Platform.Audio;
+
+[JsonConverter(typeof(JsonStringEnumConverter<FilterKind>))]
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,7 @@
+namespace Sinkhole.Platform.Services.Ads;
+
+public enum BannerPosition
+{
+    Bottom,
+    Top,
+}

@@ -1,0 +1,7 @@
+namespace Sinkhole.Platform.Services.App;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    Reachable,
+}
