@@ -13,8 +13,8 @@ internal static class BenchRunner
         bool quick = args.Contains("--quick");
         FrameLoopBench.Run(quick);
         RenderDataBench.Run(quick);
-        GameSceneBench.Run(quick);
         AudioBench.Run(quick);
+        GameSceneBench.Run(quick);
         HostRenderBench.Run(quick);
         return 0;
     }
