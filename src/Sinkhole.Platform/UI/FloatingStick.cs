@@ -14,9 +14,21 @@ public class FloatingStick : UiBehaviour, IPointerDownHandler, IDragHandler, IPo
 {
     private Vector2 _input;
     private int _pointer = -1;
+    private RectTransform? _background;
 
-    /// <summary>The ring that appears under the finger; its half width is the stick's reach.</summary>
-    public RectTransform? background;
+    /// <summary>The ring that appears under the finger; its half width is the stick's reach. Hidden until a press.</summary>
+    public RectTransform? background
+    {
+        get => _background;
+        set
+        {
+            _background = value;
+            if (value is not null && !isPressed)
+            {
+                value.gameObject.SetActive(false);
+            }
+        }
+    }
 
     /// <summary>The knob, a child of <see cref="background"/> anchored at its centre.</summary>
     public RectTransform? handle;

@@ -88,7 +88,8 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
         }
         _dragging = true;
         _dragPointer = eventData.pointerId;
-        _pointerStart = View().ScreenToLocal(eventData.position);
+        // From the press, so the content stays under the finger once the drag threshold is passed.
+        _pointerStart = View().ScreenToLocal(eventData.pressPosition);
         _contentStart = content.anchoredPosition;
         _velocity = Vector2.Zero;
     }
