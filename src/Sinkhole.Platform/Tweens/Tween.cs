@@ -141,7 +141,9 @@ public sealed class Tween
         {
             Start();
             _elapsed += dt;
-            t = duration <= 0f ? 1f : MathF.Min(1f, _elapsed / duration);
+            // Frame times summed in single precision fall a hair short of the duration; within
+            // that hair the tween is done, so a one-second tween at 60 frames a second ends on frame 60.
+            t = _elapsed >= duration * (1f - 1e-5f) ? 1f : _elapsed / duration;
             Apply(Easing.Evaluate(ease, t));
         }
         catch (Exception ex)
