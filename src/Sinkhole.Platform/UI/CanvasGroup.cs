@@ -27,9 +27,10 @@ public sealed class CanvasGroup : UiBehaviour
 
     protected internal override void OnDisable()
     {
-        if (ReferenceEquals(rectTransform.group, this))
+        var rt = existingRect;
+        if (rt is not null && ReferenceEquals(rt.group, this))
         {
-            rectTransform.group = null;
+            rt.group = null;
         }
     }
 }

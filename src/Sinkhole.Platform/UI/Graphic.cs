@@ -53,8 +53,8 @@ public abstract class Graphic : UiBehaviour
     protected internal override void OnDisable()
     {
         drawOrder = -1;
-        var rt = rectTransform;
-        if (!ReferenceEquals(rt.graphic, this))
+        var rt = existingRect;
+        if (rt is null || !ReferenceEquals(rt.graphic, this))
         {
             return;
         }
@@ -70,7 +70,7 @@ public abstract class Graphic : UiBehaviour
     }
 
     /// <summary>Runs after the layout pass placed the graphic; texts lay out their lines here.</summary>
-    internal virtual void AfterLayout(UiSystem system, float alpha)
+    internal virtual void AfterLayout(ITextMeasurer measurer, float alpha)
     {
         drawColor = Multiply(Multiply(_color, tint), crossAlpha * alpha);
     }

@@ -33,9 +33,10 @@ public sealed class GridLayout : UiBehaviour
 
     protected internal override void OnDisable()
     {
-        if (ReferenceEquals(rectTransform.grid, this))
+        var rt = existingRect;
+        if (rt is not null && ReferenceEquals(rt.grid, this))
         {
-            rectTransform.grid = null;
+            rt.grid = null;
         }
     }
 

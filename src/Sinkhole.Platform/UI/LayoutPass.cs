@@ -62,11 +62,12 @@ internal sealed class LayoutPass
             };
             Visit(canvas.rectTransform, in root, isRoot: true);
         }
+        var measurer = _system.textMeasurer;
         for (int i = 0; i < drawList.Count; i++)
         {
             var g = drawList[i];
             g.drawOrder = i;
-            g.AfterLayout(_system, g.rectTransform.alpha);
+            g.AfterLayout(measurer, g.rectTransform.alpha);
         }
     }
 

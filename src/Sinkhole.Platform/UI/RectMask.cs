@@ -7,9 +7,10 @@ public sealed class RectMask : UiBehaviour
 
     protected internal override void OnDisable()
     {
-        if (ReferenceEquals(rectTransform.mask, this))
+        var rt = existingRect;
+        if (rt is not null && ReferenceEquals(rt.mask, this))
         {
-            rectTransform.mask = null;
+            rt.mask = null;
         }
     }
 }

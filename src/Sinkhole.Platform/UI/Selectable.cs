@@ -94,9 +94,10 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
             _tinted.tint = Color.white;
             _tinted = null;
         }
-        if (ReferenceEquals(rectTransform.selectable, this))
+        var rt = existingRect;
+        if (rt is not null && ReferenceEquals(rt.selectable, this))
         {
-            rectTransform.selectable = null;
+            rt.selectable = null;
         }
     }
 
@@ -108,8 +109,12 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
 
     internal float visualScale => _usable && isPressed ? pressedScale : 1f;
 
-    /// <summary>Sets the target graphic's tint for the current state; the layout pass calls it with the groups' verdict.</summary>
-    internal void ApplyState(bool groupsInteractable)
+    /// <summary>
+    /// Brings the look up to date with the state: the target graphic's tint, and what a control
+    /// shows of its value. The layout pass calls it with the groups' verdict, so links set after
+    /// the control was enabled show correctly at once.
+    /// </summary>
+    internal virtual void ApplyState(bool groupsInteractable)
     {
         _usable = interactable && groupsInteractable;
         var target = targetGraphic ?? rectTransform.graphic;

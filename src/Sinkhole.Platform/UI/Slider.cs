@@ -105,6 +105,12 @@ public sealed class Slider : Selectable, IDragHandler
         onValueChanged.DropRuntimeListeners();
     }
 
+    internal override void ApplyState(bool groupsInteractable)
+    {
+        base.ApplyState(groupsInteractable);
+        UpdateVisuals();
+    }
+
     private void Set(float input, bool notify)
     {
         if (float.IsNaN(input))

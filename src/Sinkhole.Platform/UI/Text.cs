@@ -62,12 +62,12 @@ public sealed class Text : Graphic
 
     public float outlinePixelWidth { get; private set; }
 
-    internal override void AfterLayout(UiSystem system, float alpha)
+    internal override void AfterLayout(ITextMeasurer measurer, float alpha)
     {
-        base.AfterLayout(system, alpha);
+        base.AfterLayout(measurer, alpha);
         var rt = rectTransform;
         var box = rt.layoutSize;
-        _layout.Update(system.textMeasurer, _text, richText, fontSize, bestFit, bestFitMinSize, wrap, alignment, box);
+        _layout.Update(measurer, _text, richText, fontSize, bestFit, bestFitMinSize, wrap, alignment, box);
         var visual = rt.visual;
         float scale = MathF.Sqrt(visual.M21 * visual.M21 + visual.M22 * visual.M22);
         pixelFontSize = _layout.fontSize * scale;

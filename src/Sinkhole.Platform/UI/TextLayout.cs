@@ -77,6 +77,7 @@ internal sealed class TextLayout
         _alignment = alignment;
         _box = box;
 
+        size = MathF.Max(0f, size);
         fontSize = bestFit ? BestFit(measurer, size, minSize, wrap, box) : size;
         BreakLines(measurer, fontSize, wrap, box.X);
         BuildRuns(measurer, fontSize, alignment, box);

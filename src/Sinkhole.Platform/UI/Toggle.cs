@@ -111,6 +111,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         onValueChanged.DropRuntimeListeners();
     }
 
+    internal override void ApplyState(bool groupsInteractable)
+    {
+        base.ApplyState(groupsInteractable);
+        UpdateMark();
+    }
+
     private void UpdateMark()
     {
         if (graphic is not null)

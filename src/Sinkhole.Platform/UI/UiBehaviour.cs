@@ -19,6 +19,9 @@ public abstract class UiBehaviour : Behaviour
         }
     }
 
+    /// <summary>The rect if the object has one; never adds one (for clean-up while an object is torn down).</summary>
+    internal RectTransform? existingRect => _rectTransform is { IsDestroyed: false } rt ? rt : GetComponent<RectTransform>();
+
     /// <summary>The UI system of the engine this component runs in; null for a template's component.</summary>
     internal UiSystem? UiSystemOrNull => gameObject?.engine is { } engine ? UiSystem.Of(engine) : null;
 }

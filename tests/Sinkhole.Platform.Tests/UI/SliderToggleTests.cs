@@ -30,6 +30,9 @@ public class SliderToggleTests
         var slider = MakeSlider(scene);
         var seen = new List<float>();
         slider.onValueChanged.AddListener(seen.Add);
+        // The fill was linked after the slider was enabled; the first layout already shows it empty.
+        scene.Ui.Layout();
+        Assert.Equal(new Vector2(0f, 1f), slider.fillRect!.anchorMax);
 
         scene.Host.Drag(new Vector2(200f, 300f), new Vector2(400f, 300f), frames: 2);
 
@@ -134,6 +137,10 @@ public class SliderToggleTests
         {
             t.onValueChanged.AddListener(on => seen.Add(id + (on ? " on" : " off")));
         }
+
+        scene.Ui.Layout();
+        Assert.Equal(1f, a.graphic!.drawColor.a);
+        Assert.Equal(0f, c.graphic!.drawColor.a);
 
         scene.Host.Tap(new Vector2(350f, 150f));
         Assert.Equal(new[] { "A off", "B on" }, seen);

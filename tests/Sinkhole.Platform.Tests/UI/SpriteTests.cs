@@ -18,36 +18,43 @@ public class SpriteTests
         return (float)(sum / 255.0 / (s.width * s.height));
     }
 
+    [Theory]
+    [InlineData("circle", 64, 64, 1f)]
+    [InlineData("circle", 2, 2, 0f)]
+    [InlineData("ring", 64, 64, 0f)]
+    [InlineData("ring", 64, 6, 1f)]
+    // A star's top point, and the gap beside it at the same height.
+    [InlineData("star", 64, 8, 1f)]
+    [InlineData("star", 30, 12, 0f)]
+    // A triangle pointing right: solid left of centre, clear at the top right.
+    [InlineData("play", 50, 64, 1f)]
+    [InlineData("play", 110, 20, 0f)]
+    // The lock: shackle, the hole inside it, the body.
+    [InlineData("lock", 64, 26, 1f)]
+    [InlineData("lock", 64, 45, 0f)]
+    [InlineData("lock", 64, 110, 1f)]
+    // The coin's groove is cut out between its rim and its face.
+    [InlineData("coin", 64, 16, 0f)]
+    [InlineData("coin", 64, 6, 1f)]
+    public void Built_in_shapes_are_solid_and_clear_where_they_should_be(string name, int x, int y, float alpha)
+    {
+        using var scene = new UiScene();
+        var sprite = scene.Ui.sprites.Get(name)!;
+        Assert.Equal(alpha, Alpha(sprite, x, y));
+    }
+
     [Fact]
-    public void A_circle_is_solid_inside_clear_outside_and_soft_at_the_edge()
+    public void A_circle_is_white_with_soft_edges_and_covers_its_area()
     {
         using var scene = new UiScene();
         var circle = scene.Ui.sprites.Get("circle")!;
 
         Assert.Equal((128, 128), (circle.width, circle.height));
         Assert.Equal(128 * 128 * 4, circle.pixels!.Length);
-        Assert.Equal(1f, Alpha(circle, 64, 64));
-        Assert.Equal(0f, Alpha(circle, 2, 2));
         Assert.Equal(new Sinkhole.Platform.Rendering.Color(1f, 1f, 1f, 1f), circle.GetPixel(64, 64));
-        // On the rim the pixel is partly covered.
-        float rim = Alpha(circle, 64, 1);
-        Assert.InRange(rim, 0.05f, 0.95f);
+        Assert.InRange(Alpha(circle, 64, 1), 0.05f, 0.95f);
         Assert.Equal(MathF.PI / 4f * 0.98f * 0.98f, Coverage(circle), 2);
-    }
-
-    [Fact]
-    public void A_ring_is_hollow_and_a_star_is_clear_between_its_points()
-    {
-        using var scene = new UiScene();
-        var ring = scene.Ui.sprites.Get("ring")!;
-        Assert.Equal(0f, Alpha(ring, 64, 64));
-        Assert.Equal(1f, Alpha(ring, 64, 6));
-
-        var star = scene.Ui.sprites.Get("star")!;
-        Assert.Equal(1f, Alpha(star, 64, 64));
-        // The top point, and the gap beside it at the same height.
-        Assert.Equal(1f, Alpha(star, 64, 8));
-        Assert.Equal(0f, Alpha(star, 30, 12));
+        Assert.Throws<ArgumentOutOfRangeException>(() => circle.GetPixel(128, 0));
     }
 
     [Fact]
@@ -77,15 +84,6 @@ public class SpriteTests
             coverages[name] = c;
         }
         Assert.Equal(coverages.Count, coverages.Values.Select(c => MathF.Round(c, 3)).Distinct().Count());
-        // The play icon is a triangle pointing right: solid left of centre, clear at the right top.
-        var play = scene.Ui.sprites.Get("play")!;
-        Assert.Equal(1f, Alpha(play, 50, 64));
-        Assert.Equal(0f, Alpha(play, 110, 20));
-        // The lock's shackle has a hole above the body.
-        var padlock = scene.Ui.sprites.Get("lock")!;
-        Assert.Equal(0f, Alpha(padlock, 64, 45));
-        Assert.Equal(1f, Alpha(padlock, 64, 26));
-        Assert.Equal(1f, Alpha(padlock, 64, 110));
     }
 
     [Fact]
