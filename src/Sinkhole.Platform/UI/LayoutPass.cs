@@ -19,8 +19,6 @@ internal sealed class LayoutPass
         _system = system;
     }
 
-    public int stamp { get; private set; }
-
     public List<Graphic> drawList { get; } = new();
 
     public List<Graphic> raycastTargets { get; } = new();
@@ -41,7 +39,6 @@ internal sealed class LayoutPass
 
     public void Run(IReadOnlyList<Canvas> canvases)
     {
-        stamp++;
         drawList.Clear();
         raycastTargets.Clear();
         SortByOrder(canvases);
@@ -73,7 +70,6 @@ internal sealed class LayoutPass
 
     private void Visit(RectTransform rt, in Node parent, bool isRoot)
     {
-        rt.layoutStamp = stamp;
         rt.canvas = parent.canvas;
         Vector2 size;
         if (isRoot)

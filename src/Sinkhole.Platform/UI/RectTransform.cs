@@ -32,7 +32,6 @@ public sealed class RectTransform : Behaviour
     internal GridLayout? grid;
 
     // Results of the last layout pass, read by the host and the hit test.
-    internal int layoutStamp;
     internal Vector2 layoutSize;
     internal Matrix3x2 world = Matrix3x2.Identity;
     internal Matrix3x2 visual = Matrix3x2.Identity;
@@ -328,7 +327,6 @@ public sealed class RectTransform : Behaviour
 
     protected internal override void OnCopied()
     {
-        layoutStamp = 0;
         canvas = null;
     }
 }

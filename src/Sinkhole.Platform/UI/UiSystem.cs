@@ -68,9 +68,6 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Texts attached to scene objects, for the host to project and draw over the world.</summary>
     public IReadOnlyList<WorldText> worldTexts => _worldTexts;
 
-    /// <summary>Counts layout passes; a rect laid out in the latest pass carries this number.</summary>
-    public int layoutCount => _layout.stamp;
-
     public void SetScreenSize(float width, float height)
     {
         if (!(width >= 1f) || !(height >= 1f) || float.IsInfinity(width) || float.IsInfinity(height))
