@@ -39,6 +39,11 @@ internal sealed class LayoutPass
 
     public void Run(IReadOnlyList<Canvas> canvases)
     {
+        // A graphic that left every canvas since the last pass must not keep its old place.
+        foreach (var g in drawList)
+        {
+            g.drawOrder = -1;
+        }
         drawList.Clear();
         raycastTargets.Clear();
         SortByOrder(canvases);
