@@ -15,6 +15,7 @@ internal static class BenchRunner
         RenderDataBench.Run(quick);
         AudioBench.Run(quick);
         HostRenderBench.Run(quick);
+        UiBench.Run(quick);
         return 0;
     }
 
