@@ -16,6 +16,7 @@ internal static class BenchRunner
         AudioBench.Run(quick);
         GameSceneBench.Run(quick);
         HostRenderBench.Run(quick);
+        UiBench.Run(quick);
         return 0;
     }
 
