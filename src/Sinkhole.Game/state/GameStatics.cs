@@ -12,6 +12,7 @@ public static class GameStatics
         GameDataManager.instance = null!;
         GameManager.instance = null!;
         Timer.instance = null!;
+        SoundManager.ResetStatics();
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
     }
