@@ -14,6 +14,8 @@ internal static class BenchRunner
         FrameLoopBench.Run(quick);
         RenderDataBench.Run(quick);
         AudioBench.Run(quick);
+        HostRenderBench.Run(quick);
+        UiBench.Run(quick);
         GameSceneBench.Run(quick);
         return 0;
     }

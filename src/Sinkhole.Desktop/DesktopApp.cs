@@ -1,15 +1,18 @@
-using System.Numerics;
 using Raylib_cs;
+using Sinkhole.Desktop.Graphics;
+using Sinkhole.Desktop.Host;
 using Sinkhole.Platform.Logging;
-using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Services;
+using Sinkhole.Platform.Services.Ads;
 using Sinkhole.Platform.Storage;
-using PColor = Sinkhole.Platform.Rendering.Color;
 
 namespace Sinkhole.Desktop;
 
-/// <summary>The desktop program: a window that runs the frame loop and draws the scene.</summary>
+/// <summary>
+/// The desktop program: reads the options, builds the engine with the real services, opens
+/// the window and runs the frame loop, drawing the scene and then the screen's controls.
+/// </summary>
 internal static class DesktopApp
 {
     public static int Run(string[] args)
@@ -49,37 +52,43 @@ internal static class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Sinkhole");
         Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
 
+        var audio = new AudioOutput(engine, log);
+        var services = DesktopServices.Install(engine, paths, new ImmediateAdPresenter(), audio.Silent);
+        using var crashes = services.Analytics.InstallCrashHandler();
+        var scene = new SceneDrawer(log);
+        var input = new InputFeeder();
+        var focus = new FocusTracker();
+
         engine.Scenes.LoadNow(first);
-        var scene = new Graphics.SceneDrawer(log);
-        var input = new Host.InputFeeder();
-        var focus = new Host.FocusTracker();
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !services.App.QuitRequested)
         {
             frame++;
+            services.App.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.SetTargetFPS(services.App.TargetFrameRate > 0 ? services.App.TargetFrameRate : 60);
             focus.Poll(engine);
             if (!focus.Paused)
             {
                 input.Feed(engine.Input);
                 engine.Loop.RunFrame(Raylib.GetFrameTime());
             }
+            audio.Pump();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Graphics.WorldRenderer.ToBytes(Graphics.SceneDrawer.Background(engine)));
+            Raylib.ClearBackground(WorldRenderer.ToBytes(SceneDrawer.Background(engine)));
             scene.Draw(engine);
-            Raylib.DrawText("Sinkhole", 16, 16, 28, Raylib_cs.Color.White);
 
             bool last = options.Frames is int max && frame >= max;
             if (last && options.Screenshot is not null)
             {
-                Host.Screenshots.Save(options.Screenshot, log);
+                Screenshots.Save(options.Screenshot, log);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                Host.Screenshots.Save(Host.Screenshots.NextName(paths.StateDir, DateTime.Now), log);
+                Screenshots.Save(Screenshots.NextName(paths.StateDir, DateTime.Now), log);
             }
             Raylib.EndDrawing();
             if (!focus.Paused)
@@ -93,6 +102,7 @@ internal static class DesktopApp
         }
         store.Flush();
         scene.Dispose();
+        audio.Dispose();
         Raylib.CloseWindow();
         return 0;
     }

@@ -1,0 +1,19 @@
+namespace Sinkhole.Platform.UI;
+
+/// <summary>The vector shapes a sprite can be drawn from; the icons fill a square.</summary>
+public enum SpriteShape
+{
+    RoundedRect,
+    Circle,
+    Ring,
+    Star,
+    Arrow,
+    Coin,
+    Clock,
+    Lock,
+    Play,
+    Gear,
+    Sound,
+    Music,
+    Vibration,
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Sinkhole.Platform.Scenes;
+
+namespace Sinkhole.Platform.UI;
+
+/// <summary>
+/// The engine's UI: its canvases, the window size they scale to, sprites, text measuring,
+/// layout, hit testing and pointer routing. At the start of each frame (the input step) it
+/// lays out every canvas and routes the frame's pointer events to controls; the host calls
+/// <see cref="Layout"/> again after the frame's updates and then draws <see cref="drawList"/>
+/// in order, and <see cref="worldTexts"/> projected from the scene.
+/// </summary>
+public sealed class UiSystem : IEngineSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<WorldText> _worldTexts = new();
+    private readonly LayoutPass _layout;
+    private readonly PointerRouter _router;
+    private readonly ApproximateTextMeasurer _approximate = new();
+    private readonly HashSet<SceneObject> _warnedMissingRect = new();
+    private ITextMeasurer? _measurer;
+
+    private UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        _layout = new LayoutPass(this);
+        _router = new PointerRouter(this);
+        sprites = new SpriteLibrary(engine.Log);
+    }
+
+    /// <summary>The engine's UI system, created the first time it is asked for.</summary>
+    public static UiSystem Of(Engine engine)
+    {
+        var system = engine.GetSystem<UiSystem>();
+        if (system is null)
+        {
+            system = new UiSystem(engine);
+            engine.AddSystem(system);
+        }
+        return system;
+    }
+
+    public Engine engine { get; }
+
+    /// <summary>The window size in pixels; the host sets it, headless runs keep the 1080 x 1920 reference.</summary>
+    public Vector2 screenSize { get; private set; } = new(1080f, 1920f);
+
+    public SpriteLibrary sprites { get; }
+
+    /// <summary>
+    /// Measures text for wrapping, alignment and best fit. The host sets one that knows its
+    /// font (here or as an <see cref="ITextMeasurer"/> service); until then an approximate one is used.
+    /// </summary>
+    public ITextMeasurer textMeasurer
+    {
+        get => _measurer ?? engine.Services.Get<ITextMeasurer>() ?? _approximate;
+        set => _measurer = value;
+    }
+
+    /// <summary>Window pixels a press must move before it becomes a drag.</summary>
+    public float dragThreshold { get; set; } = 10f;
+
+    public IReadOnlyList<Canvas> canvases => _canvases;
+
+    /// <summary>The graphics of the last layout, in the order they are drawn (later ones on top).</summary>
+    public IReadOnlyList<Graphic> drawList => _layout.drawList;
+
+    /// <summary>Texts attached to scene objects, for the host to project and draw over the world.</summary>
+    public IReadOnlyList<WorldText> worldTexts => _worldTexts;
+
+    public void SetScreenSize(float width, float height)
+    {
+        if (!(width >= 1f) || !(height >= 1f) || float.IsInfinity(width) || float.IsInfinity(height))
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A window of {width} x {height} pixels cannot hold a canvas.");
+        }
+        screenSize = new Vector2(width, height);
+    }
+
+    /// <summary>Lays out every canvas and rebuilds the draw list from the objects as they are now.</summary>
+    public void Layout()
+    {
+        _layout.Run(_canvases);
+        var measurer = textMeasurer;
+        for (int i = 0; i < _worldTexts.Count; i++)
+        {
+            _worldTexts[i].Refresh(measurer);
+        }
+    }
+
+    /// <summary>The topmost control graphic under a window point that takes hits, as of the last layout.</summary>
+    public Graphic? Raycast(Vector2 screenPoint) => _layout.Raycast(screenPoint);
+
+    /// <summary>
+    /// Whether the pointer (0: the mouse or first finger) was over a control that takes hits
+    /// when this frame's input was routed; play input uses it to ignore taps meant for buttons.
+    /// </summary>
+    public bool IsPointerOverUI(int pointerId = 0) => _router.IsOver(pointerId);
+
+    void IEngineSystem.OnInput()
+    {
+        Layout();
+        _router.Route(engine.Input);
+    }
+
+    void IEngineSystem.OnSceneLoaded(string sceneName)
+    {
+        _router.Reset();
+        _warnedMissingRect.Clear();
+    }
+
+    void IEngineSystem.OnObjectDestroyed(SceneObject obj) => _warnedMissingRect.Remove(obj);
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(WorldText text)
+    {
+        if (!_worldTexts.Contains(text))
+        {
+            _worldTexts.Add(text);
+        }
+    }
+
+    internal void Unregister(WorldText text) => _worldTexts.Remove(text);
+
+    /// <summary>An object under a canvas without a rect is skipped with its children; said once per object.</summary>
+    internal void WarnMissingRect(SceneObject obj)
+    {
+        if (_warnedMissingRect.Add(obj))
+        {
+            engine.Log.Warning($"'{obj.name}' sits under a canvas without a RectTransform; it and its children are not laid out or drawn.");
+        }
+    }
+}
