@@ -14,9 +14,9 @@ internal static class BenchRunner
         FrameLoopBench.Run(quick);
         RenderDataBench.Run(quick);
         AudioBench.Run(quick);
-        GameSceneBench.Run(quick);
         HostRenderBench.Run(quick);
         UiBench.Run(quick);
+        GameSceneBench.Run(quick);
         return 0;
     }
 

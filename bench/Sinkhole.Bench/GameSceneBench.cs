@@ -20,6 +20,11 @@ internal static class GameSceneBench
         sw.Stop();
         BenchRunner.Report("game_content_load_again", sw.Elapsed.TotalMilliseconds, "ms");
 
+        sw.Restart();
+        _ = SoundLibrary.Shared;
+        sw.Stop();
+        BenchRunner.Report("game_sounds_load_and_render", sw.Elapsed.TotalMilliseconds, "ms");
+
         var content = library.Content;
         var largest = Enumerable.Range(0, content.Levels.Count).MaxBy(i => content.CountPlaced(content.Levels[i], _ => true));
         sw.Restart();

@@ -28,6 +28,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>Starts the app as the desktop does and runs until the "Game" scene is built.</summary>
     public void Boot()
     {
+        // Made once per test process, so every boot takes the same frames.
+        _ = Sinkhole.Game.Content.LevelLibrary.Shared;
+        _ = Sinkhole.Game.Content.SoundLibrary.Shared;
         Engine.Scenes.LoadNow(GameScenes.First);
         Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, 10), "the start-up scene never opened \"Game\"");
     }

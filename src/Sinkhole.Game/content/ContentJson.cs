@@ -10,11 +10,13 @@ namespace Sinkhole.Game.Content;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     AllowTrailingCommas = true,
     ReadCommentHandling = JsonCommentHandling.Skip,
-    RespectNullableAnnotations = true)]
+    RespectNullableAnnotations = true,
+    UseStringEnumConverter = true)]
 [JsonSerializable(typeof(ObjectTemplateDef[]))]
 [JsonSerializable(typeof(LevelDef))]
 [JsonSerializable(typeof(LevelTablesDef))]
 [JsonSerializable(typeof(GameInfo))]
+[JsonSerializable(typeof(SoundBankDef))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
 }

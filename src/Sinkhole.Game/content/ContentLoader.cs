@@ -16,6 +16,7 @@ public static class ContentLoader
     public const string TablesFile = "level_tables.json";
     public const string GameInfoFile = "gameinfo.json";
     public const string BonusFile = "levels/bonus.json";
+    public const string SoundsFile = "sounds.json";
 
     private const string ResourcePrefix = "content/";
 
@@ -73,7 +74,8 @@ public static class ContentLoader
         return content;
     }
 
-    private static T Parse<T>(Func<string, string?> readFile, string file, JsonTypeInfo<T> type)
+    /// <summary>Reads one content file; a missing file or a JSON error names the file and where in it.</summary>
+    internal static T Parse<T>(Func<string, string?> readFile, string file, JsonTypeInfo<T> type)
         where T : class
     {
         var text = readFile(file) ?? throw new ContentException(file, "(file)", "the file is missing");

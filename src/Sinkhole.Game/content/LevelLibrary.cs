@@ -30,8 +30,12 @@ public sealed class LevelLibrary
     /// <summary>Template i for level index i, 0 to 49, built when first asked for.</summary>
     public LevelTemplateList Levels { get; }
 
-    /// <summary>Loads and checks the built-in content on a worker thread, so the first "Game" scene finds it ready.</summary>
-    public static void WarmUp() => Task.Run(() => _ = Shared);
+    /// <summary>Loads and checks the built-in levels and sounds on a worker thread, so the first "Game" scene finds them ready.</summary>
+    public static Task WarmUp() => SharedLibrary.IsValueCreated && SoundLibrary.IsMade ? Task.CompletedTask : Task.Run(() =>
+    {
+        _ = Shared;
+        _ = SoundLibrary.Shared;
+    });
 
     public SceneObject Bonus => _bonus.Value;
 }

@@ -59,6 +59,7 @@ public sealed class GameManager : Behaviour
         isGameEnd = false;
         iSGameStarted = false;
         _countTaken = false;
+        PlayLevelMusic();
 
         int goalIndex = randomLevel != 0 ? randomLevel : currentLevel;
         if (lV_loaderSC == null)
@@ -123,6 +124,19 @@ public sealed class GameManager : Behaviour
             store.SetBossHealth(store.GetBossHealthForLevel(Math.Max(level, 1)));
         }
         StartCoroutine(LoadRaceSoon());
+    }
+
+    // The music switch governs only jingles; the level's music plays whatever it says.
+    private void PlayLevelMusic()
+    {
+        var sound = SoundManager.Instance;
+        if (sound == null || sound.musicSource == null || sound.GameMusic?.clip is null)
+        {
+            Log.Error("GameManager found no sound service, music source or GameMusic clip; the level plays without music.");
+            return;
+        }
+        sound.musicSource.clip = sound.GameMusic.clip;
+        sound.musicSource.Play();
     }
 
     private IEnumerator CountEdibleObjects()

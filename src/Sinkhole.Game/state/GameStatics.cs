@@ -13,6 +13,7 @@ public static class GameStatics
         GameManager.instance = null!;
         Timer.instance = null!;
         Boss.AmmoManager.instance = null!;
+        SoundManager.ResetStatics();
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
     }

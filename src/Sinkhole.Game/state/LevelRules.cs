@@ -43,6 +43,7 @@ public static class LevelRules
     public static void NextLevel(Engine engine)
     {
         LevelLoader.randomlevelcompletecheck = true;
+        ApplyStoredMute(engine);
         var store = GameDataManager.instance;
         if (store == null)
         {
@@ -64,10 +65,22 @@ public static class LevelRules
         engine.Scenes.LoadScene(GameScene);
     }
 
+    // The results screen used to unmute the effects outright, overriding a player who had muted them.
+    private static void ApplyStoredMute(Engine engine)
+    {
+        if (SoundManager.Instance == null)
+        {
+            engine.Log.Error("There is no sound service (SoundManager.Instance); the mute choice is not applied.");
+            return;
+        }
+        SoundManager.Instance.ApplyMutePreference();
+    }
+
     /// <summary>The results screen's retry: the same level, template or bonus level again.</summary>
     public static void Retry(Engine engine)
     {
         LevelLoader.randomlevelcompletecheck = false;
+        ApplyStoredMute(engine);
         if (GameDataManager.instance != null)
         {
             GameDataManager.instance.GetCurrentLevel();

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Sinkhole.Platform.Audio;
 using Sinkhole.Game.Content;
 
 namespace Sinkhole.Game.Tests.ContentGeneration;
@@ -25,6 +28,7 @@ internal static class ContentWriter
             times[t] = LevelDesigns.Seconds(t, goals[t]);
         }
         files[ContentLoader.BonusFile] = Level(LevelDesigns.Bonus());
+        files[ContentLoader.SoundsFile] = Sounds();
         files[ContentLoader.TablesFile] =
             "{\n" +
             $"  \"lv_Itms\": [{string.Join(", ", goals)}],\n" +
@@ -94,6 +98,44 @@ internal static class ContentWriter
             sb.Append(i < level.Placements.Count - 1 ? " },\n" : " }\n");
         }
         return sb.Append("  ]\n}\n").ToString();
+    }
+
+    private static readonly JsonSerializerOptions NoteJson = new()
+    {
+        IgnoreReadOnlyProperties = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static string Sounds()
+    {
+        var sb = new StringBuilder("{\n  \"slots\": {\n");
+        var slots = SoundDesigns.Slots().ToList();
+        for (int i = 0; i < slots.Count; i++)
+        {
+            sb.Append($"    \"{slots[i].Key}\": ");
+            Recipe(sb, slots[i].Value, "    ");
+            sb.Append(i < slots.Count - 1 ? ",\n" : "\n");
+        }
+        sb.Append("  },\n  \"items\": [\n");
+        var items = SoundDesigns.Items();
+        for (int i = 0; i < items.Length; i++)
+        {
+            sb.Append("    ");
+            Recipe(sb, items[i], "    ");
+            sb.Append(i < items.Length - 1 ? ",\n" : "\n");
+        }
+        return sb.Append("  ]\n}\n").ToString();
+    }
+
+    private static void Recipe(StringBuilder sb, SoundRecipe r, string indent)
+    {
+        sb.Append($"{{ \"Name\": \"{r.Name}\", \"Length\": {F(r.Length)}, \"Channels\": {r.Channels}, \"Loop\": {B(r.Loop)}, \"Peak\": {F(r.Peak)}, \"Seed\": {r.Seed}, \"Notes\": [\n");
+        for (int n = 0; n < r.Notes.Count; n++)
+        {
+            sb.Append(indent).Append("  ").Append(JsonSerializer.Serialize(r.Notes[n], NoteJson));
+            sb.Append(n < r.Notes.Count - 1 ? ",\n" : "\n");
+        }
+        sb.Append(indent).Append("] }");
     }
 
     private static string Vec(Vector3 v) => $"[{F(v.X)}, {F(v.Y)}, {F(v.Z)}]";
