@@ -5,7 +5,7 @@ using Sinkhole.Platform.Scenes;
 
 namespace Sinkhole.Game.Scenes;
 
-/// <summary>The first scene: creates the run's progress store and sound service, then opens "Game".</summary>
+/// <summary>The first scene: creates the run's progress store, ammunition store and sound service, then opens "Game".</summary>
 public static class StartupScene
 {
     public const string Name = "Startup";
@@ -19,6 +19,7 @@ public static class StartupScene
         var ready = LevelLibrary.WarmUp();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
+        scene.Create("AmmoManager").AddComponent<Boss.AmmoManager>();
         var sound = CreateSoundManager(scene);
         var loader = scene.Create("Startup").AddComponent<StartupLoader>();
         loader.sound = sound;

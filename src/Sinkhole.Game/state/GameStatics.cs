@@ -16,5 +16,6 @@ public static class GameStatics
         SoundManager.ResetStatics();
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
+        Race.RaceStatics.Reset();
     }
 }
