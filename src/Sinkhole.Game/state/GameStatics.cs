@@ -13,6 +13,7 @@ public static class GameStatics
         GameManager.instance = null!;
         Timer.instance = null!;
         SoundManager.ResetStatics();
+        UiManager.instane = null!;
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
     }
