@@ -1,0 +1,489 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Sinkhole.Platform.Scenes;
+
+namespace Sinkhole.Platform.Physics;
+
+/// <summary>
+/// One simulated body: the rigid body component it stands for (none for static colliders), the
+/// object whose transform it follows, and the colliders whose shapes it carries. Keeps body and
+/// transform in step: game moves are read before a step, the simulation's are written after it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private const float PoseTolerance = 1e-4f;
+
+    private readonly Action<Arbiter> _onBeginCollide;
+
+    public PhysicsBody(PhysicsWorld world, RigidBody body, SceneObject owner, Rigidbody? component)
+    {
+        World = world;
+        Body = body;
+        Owner = owner;
+        Component = component;
+        body.Tag = this;
+        var t = owner.transform;
+        Body.Position = t.position.ToJitter();
+        Body.Orientation = t.rotation.ToJitter();
+        SyncedVersion = t.version;
+        _onBeginCollide = OnBeginCollide;
+        body.BeginCollide += _onBeginCollide;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public RigidBody Body { get; }
+
+    public SceneObject Owner { get; }
+
+    /// <summary>The rigid body component, or null for the body that holds an object's static colliders.</summary>
+    public Rigidbody? Component { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Where the body sits in the world's list of bodies of its kind.</summary>
+    public int Slot { get; set; } = -1;
+
+    public bool IsStatic => Component is null;
+
+    public bool IsKinematic => Component is { isKinematic: true };
+
+    public bool IsDynamic => Component is { isKinematic: false };
+
+    public bool IsAwake => Body.IsActive;
+
+    /// <summary>The transform version this body last matched; a different version means game code moved the object.</summary>
+    public int SyncedVersion { get; private set; }
+
+    private bool _wasAwake = true;
+    private bool _sweeping;
+    private int _childColliders;
+
+    public Vector3 Velocity
+    {
+        get => Body.Velocity.ToVector3();
+        set
+        {
+            Body.Velocity = value.ToJitter();
+            if (value != Vector3.Zero)
+            {
+                WakeUp();
+            }
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body.AngularVelocity.ToVector3();
+        set
+        {
+            Body.AngularVelocity = value.ToJitter();
+            if (value != Vector3.Zero)
+            {
+                WakeUp();
+            }
+        }
+    }
+
+    public void WakeUp()
+    {
+        if (!IsStatic)
+        {
+            Body.SetActivationState(true);
+        }
+    }
+
+    public void Sleep()
+    {
+        if (!IsStatic)
+        {
+            Body.SetActivationState(false);
+        }
+    }
+
+    // ---- Settings from the component --------------------------------------------------------
+
+    /// <summary>Applies motion type, mass and every setting of the component; used when the body is made.</summary>
+    public void ApplyAll()
+    {
+        if (Component is null)
+        {
+            Body.MotionType = MotionType.Static;
+            return;
+        }
+        Body.MotionType = Component.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ApplyMass();
+        ApplySettings();
+        if (!Component.isKinematic)
+        {
+            Body.Velocity = Component.StoredVelocity.ToJitter();
+            Body.AngularVelocity = Component.StoredAngularVelocity.ToJitter();
+        }
+    }
+
+    public void ApplyMass()
+    {
+        if (Component is not null)
+        {
+            Body.SetMassInertia(Component.mass);
+        }
+    }
+
+    public void ApplySettings()
+    {
+        var rb = Component!;
+        Body.AffectedByGravity = rb.useGravity;
+        var dt = World.StepSize;
+        Body.Damping = (DampingPerStep(rb.drag, dt), DampingPerStep(rb.angularDrag, dt));
+        // The threshold is kinetic energy per unit of mass; the library wants speeds.
+        var speed = MathF.Sqrt(2f * rb.sleepThreshold);
+        Body.DeactivationThreshold = (speed, speed);
+        var allowed = AllowedMotion(rb.constraints);
+        if (Body.AllowedMotion != allowed)
+        {
+            Body.AllowedMotion = allowed;
+        }
+        WakeUp();
+    }
+
+    public void ApplyMotionType()
+    {
+        var kinematic = Component!.isKinematic;
+        Body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Neither a body that starts to follow its transform nor one released from it keeps the old motion.
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        _sweeping = false;
+        SyncedVersion = Owner.transform.version;
+        ApplyMass();
+        ApplySettings();
+    }
+
+    /// <summary>Drag per second as the share of velocity a step takes away, the way drag slows a body over time.</summary>
+    private static float DampingPerStep(float drag, float dt)
+    {
+        var k = drag * dt;
+        return Math.Clamp(k / (1f + k), 0f, 1f);
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    // ---- Colliders ---------------------------------------------------------------------------
+
+    public void Attach(Collider c)
+    {
+        c.body = this;
+        Colliders.Add(c);
+        if (!ReferenceEquals(c.gameObject, Owner))
+        {
+            _childColliders++;
+        }
+        Build(c);
+    }
+
+    public void Detach(Collider c)
+    {
+        RemoveShape(c);
+        Colliders.Remove(c);
+        if (!ReferenceEquals(c.gameObject, Owner))
+        {
+            _childColliders--;
+        }
+        c.body = null;
+        World.Triggers.Untrack(c);
+        ApplyMass();
+    }
+
+    /// <summary>Replaces a collider's shape with one built from its current geometry, scale and layer.</summary>
+    public void Rebuild(Collider c)
+    {
+        RemoveShape(c);
+        Build(c);
+        WakeUp();
+    }
+
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].shape, shape))
+            {
+                return list[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The collider whose shape is one of the two of a contact.</summary>
+    public Collider? ColliderOf(ulong shapeA, ulong shapeB)
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i].shape;
+            if (s is not null && (s.ShapeId == shapeA || s.ShapeId == shapeB))
+            {
+                return list[i];
+            }
+        }
+        return null;
+    }
+
+    private void Build(Collider c)
+    {
+        var t = c.transform;
+        var scale = t.lossyScale;
+        c.builtScale = scale;
+        c.seenVersion = t.version;
+        c.dirty = false;
+        RigidBodyShape? primitive;
+        Vector3 offset;
+        Quaternion turn;
+        try
+        {
+            primitive = c.BuildShape(scale, out offset, out turn);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            World.Engine.Log.Error($"{c.GetType().Name} on '{c.gameObject.name}' has no usable shape: {ex.Message}");
+            primitive = null;
+            offset = Vector3.Zero;
+            turn = Quaternion.Identity;
+        }
+        if (primitive is null)
+        {
+            c.shape = null;
+            World.Triggers.Untrack(c);
+            return;
+        }
+        var (relPos, relRot) = PoseInBody(c);
+        c.builtOffset = relPos;
+        c.builtRotation = relRot;
+        var translation = relPos + Vector3.Transform(offset, relRot);
+        var rotation = relRot * turn;
+        var shape = translation == Vector3.Zero && rotation.IsIdentity
+            ? primitive
+            : new TransformedShape(primitive, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.shape = shape;
+        ApplyMass();
+        if (c.isTrigger)
+        {
+            World.Triggers.Track(c);
+        }
+        else
+        {
+            World.Triggers.Untrack(c);
+        }
+    }
+
+    private void RemoveShape(Collider c)
+    {
+        if (c.shape is null)
+        {
+            return;
+        }
+        // Sleeping bodies that rested on the shape would otherwise hang in the air where it was.
+        World.WakeAround(c.shape.WorldBoundingBox);
+        Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+        c.shape = null;
+    }
+
+    /// <summary>Where a collider's object sits in this body's frame; the origin for the body's own object.</summary>
+    private (Vector3 Position, Quaternion Rotation) PoseInBody(Collider c)
+    {
+        if (ReferenceEquals(c.gameObject, Owner))
+        {
+            return (Vector3.Zero, Quaternion.Identity);
+        }
+        var owner = Owner.transform;
+        var inverse = Quaternion.Inverse(owner.rotation);
+        var t = c.transform;
+        return (Vector3.Transform(t.position - owner.position, inverse), Quaternion.Normalize(inverse * t.rotation));
+    }
+
+    private bool NeedsRebuild(Collider c)
+    {
+        if (c.transform.lossyScale != c.builtScale)
+        {
+            return true;
+        }
+        if (ReferenceEquals(c.gameObject, Owner))
+        {
+            return false;
+        }
+        if (!c.transform.IsChildOf(Owner.transform))
+        {
+            return true;
+        }
+        var (p, r) = PoseInBody(c);
+        return Vector3.DistanceSquared(p, c.builtOffset) > PoseTolerance * PoseTolerance
+            || MathF.Abs(Quaternion.Dot(r, c.builtRotation)) < 1f - PoseTolerance;
+    }
+
+    // ---- Keeping body and transform in step ------------------------------------------------
+
+    /// <summary>Before a step: takes over moves, turns and scaling made by game code, and the forces gathered since the last step.</summary>
+    public void BeforeStep(float dt)
+    {
+        var t = Owner.transform;
+        if (t.version != SyncedVersion)
+        {
+            FollowTransform(t, dt);
+        }
+        else if (_sweeping)
+        {
+            // The kinematic body has arrived where its transform put it.
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            _sweeping = false;
+        }
+        if (_childColliders > 0)
+        {
+            CheckChildColliders();
+        }
+        var rb = Component;
+        if (rb is not null && rb.pendingAcceleration != Vector3.Zero)
+        {
+            if (!rb.isKinematic)
+            {
+                Body.Velocity += (rb.pendingAcceleration * dt).ToJitter();
+                Body.SetActivationState(true);
+            }
+            rb.pendingAcceleration = Vector3.Zero;
+        }
+    }
+
+    /// <summary>After a step: writes a dynamic body's new pose to its transform.</summary>
+    public void AfterStep()
+    {
+        var awake = Body.IsActive;
+        // The step that put the body to sleep still moved it a little, so it is written once more.
+        if (awake || _wasAwake)
+        {
+            var t = Owner.transform;
+            t.SetPositionAndRotation(Body.Position.ToVector3(), Body.Orientation.ToQuaternion());
+            SyncedVersion = t.version;
+        }
+        _wasAwake = awake;
+    }
+
+    private void FollowTransform(Transform t, float dt)
+    {
+        var position = t.position;
+        var rotation = t.rotation;
+        if (IsKinematic)
+        {
+            // Swept: the body travels to the transform during the step and pushes what is in the way.
+            Body.Velocity = ((position - Body.Position.ToVector3()) / dt).ToJitter();
+            Body.AngularVelocity = JitterMath.AngularVelocity(Body.Orientation.ToQuaternion(), rotation, dt).ToJitter();
+            Body.SetActivationState(true);
+            _sweeping = true;
+        }
+        else
+        {
+            if (IsStatic)
+            {
+                WakeAroundShapes();
+            }
+            Body.Position = position.ToJitter();
+            Body.Orientation = rotation.ToJitter();
+            if (IsStatic)
+            {
+                WakeAroundShapes();
+            }
+            else
+            {
+                Body.SetActivationState(true);
+            }
+        }
+        SyncedVersion = t.version;
+        var list = Colliders;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            c.seenVersion = c.transform.version;
+            if (NeedsRebuild(c))
+            {
+                Reattach(c);
+            }
+        }
+    }
+
+    private void CheckChildColliders()
+    {
+        var list = Colliders;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (ReferenceEquals(c.gameObject, Owner))
+            {
+                continue;
+            }
+            var version = c.transform.version;
+            if (version != c.seenVersion)
+            {
+                c.seenVersion = version;
+                if (NeedsRebuild(c))
+                {
+                    Reattach(c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Rebuilds a collider here, or hands it to the body it now belongs to when it was moved out from under this one.</summary>
+    private void Reattach(Collider c)
+    {
+        if (ReferenceEquals(c.gameObject, Owner) || c.transform.IsChildOf(Owner.transform))
+        {
+            Rebuild(c);
+        }
+        else
+        {
+            World.Registry.Reassign(c);
+        }
+    }
+
+    private void WakeAroundShapes()
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i].shape;
+            if (s is not null)
+            {
+                World.WakeAround(s.WorldBoundingBox);
+            }
+        }
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        // Both bodies of a pair hear of it; the first one records it, so each contact is told once.
+        if (ReferenceEquals(arbiter.Body1, Body))
+        {
+            World.Contacts.Record(arbiter);
+        }
+    }
+
+    /// <summary>Leaves the simulation: no more contacts are heard.</summary>
+    public void Release()
+    {
+        Body.BeginCollide -= _onBeginCollide;
+        Body.Tag = null;
+    }
+}
