@@ -12,6 +12,7 @@ internal static class BenchRunner
     {
         bool quick = args.Contains("--quick");
         FrameLoopBench.Run(quick);
+        PhysicsBench.Run(quick);
         return 0;
     }
 

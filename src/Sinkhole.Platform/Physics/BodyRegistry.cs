@@ -53,6 +53,11 @@ internal sealed class BodyRegistry
         body.Detach(c);
         c.dirty = false;
         DropIfEmpty(body);
+        // A rigid body brought in early by this collider whose own enabling never came goes with it.
+        if (body.Component is { IsLive: false } rb)
+        {
+            Unregister(rb);
+        }
     }
 
     public void Register(Rigidbody rb)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 using Sinkhole.Platform.Scenes;
 
 namespace Sinkhole.Platform.Physics;
@@ -17,14 +18,20 @@ internal sealed class PhysicsBody
 
     private readonly Action<Arbiter> _onBeginCollide;
 
+    // Read every step for every body: kept here so a step touches this record, the transform and the body's data only.
+    private readonly JHandle<RigidBodyData> _data;
+    private bool _kinematic;
+
     public PhysicsBody(PhysicsWorld world, RigidBody body, SceneObject owner, Rigidbody? component)
     {
         World = world;
         Body = body;
         Owner = owner;
         Component = component;
+        OwnerTransform = owner.transform;
+        _data = body.Handle;
         body.Tag = this;
-        var t = owner.transform;
+        var t = OwnerTransform;
         Body.Position = t.position.ToJitter();
         Body.Orientation = t.rotation.ToJitter();
         SyncedVersion = t.version;
@@ -38,6 +45,8 @@ internal sealed class PhysicsBody
 
     public SceneObject Owner { get; }
 
+    public Transform OwnerTransform { get; }
+
     /// <summary>The rigid body component, or null for the body that holds an object's static colliders.</summary>
     public Rigidbody? Component { get; }
 
@@ -48,11 +57,14 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Component is null;
 
-    public bool IsKinematic => Component is { isKinematic: true };
+    public bool IsKinematic => _kinematic;
 
-    public bool IsDynamic => Component is { isKinematic: false };
+    public bool IsDynamic => Component is not null && !_kinematic;
 
     public bool IsAwake => Body.IsActive;
+
+    /// <summary>Forces and accelerations gathered since the last step, applied over the next one.</summary>
+    public Vector3 PendingAcceleration;
 
     /// <summary>The transform version this body last matched; a different version means game code moved the object.</summary>
     public int SyncedVersion { get; private set; }
@@ -113,14 +125,17 @@ internal sealed class PhysicsBody
             Body.MotionType = MotionType.Static;
             return;
         }
-        Body.MotionType = Component.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        _kinematic = Component.isKinematic;
+        Body.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         ApplyMass();
         ApplySettings();
-        if (!Component.isKinematic)
+        if (!_kinematic)
         {
             Body.Velocity = Component.StoredVelocity.ToJitter();
             Body.AngularVelocity = Component.StoredAngularVelocity.ToJitter();
+            PendingAcceleration = Component.pendingAcceleration;
         }
+        Component.pendingAcceleration = Vector3.Zero;
     }
 
     public void ApplyMass()
@@ -150,13 +165,14 @@ internal sealed class PhysicsBody
 
     public void ApplyMotionType()
     {
-        var kinematic = Component!.isKinematic;
-        Body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        _kinematic = Component!.isKinematic;
+        Body.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         // Neither a body that starts to follow its transform nor one released from it keeps the old motion.
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         _sweeping = false;
-        SyncedVersion = Owner.transform.version;
+        PendingAcceleration = Vector3.Zero;
+        SyncedVersion = OwnerTransform.version;
         ApplyMass();
         ApplySettings();
     }
@@ -296,8 +312,6 @@ internal sealed class PhysicsBody
         {
             return;
         }
-        // Sleeping bodies that rested on the shape would otherwise hang in the air where it was.
-        World.WakeAround(c.shape.WorldBoundingBox);
         Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.shape = null;
     }
@@ -339,7 +353,7 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: takes over moves, turns and scaling made by game code, and the forces gathered since the last step.</summary>
     public void BeforeStep(float dt)
     {
-        var t = Owner.transform;
+        var t = OwnerTransform;
         if (t.version != SyncedVersion)
         {
             FollowTransform(t, dt);
@@ -355,27 +369,27 @@ internal sealed class PhysicsBody
         {
             CheckChildColliders();
         }
-        var rb = Component;
-        if (rb is not null && rb.pendingAcceleration != Vector3.Zero)
+        if (PendingAcceleration != Vector3.Zero)
         {
-            if (!rb.isKinematic)
+            if (!_kinematic)
             {
-                Body.Velocity += (rb.pendingAcceleration * dt).ToJitter();
+                Body.Velocity += (PendingAcceleration * dt).ToJitter();
                 Body.SetActivationState(true);
             }
-            rb.pendingAcceleration = Vector3.Zero;
+            PendingAcceleration = Vector3.Zero;
         }
     }
 
     /// <summary>After a step: writes a dynamic body's new pose to its transform.</summary>
     public void AfterStep()
     {
-        var awake = Body.IsActive;
+        ref var data = ref _data.Data;
+        var awake = data.IsActive;
         // The step that put the body to sleep still moved it a little, so it is written once more.
         if (awake || _wasAwake)
         {
-            var t = Owner.transform;
-            t.SetPositionAndRotation(Body.Position.ToVector3(), Body.Orientation.ToQuaternion());
+            var t = OwnerTransform;
+            t.SetPositionAndRotation(data.Position.ToVector3(), data.Orientation.ToQuaternion());
             SyncedVersion = t.version;
         }
         _wasAwake = awake;
@@ -395,6 +409,7 @@ internal sealed class PhysicsBody
         }
         else
         {
+            // Bodies touching a static body wake when it moves; sleeping ones it moves onto would not.
             if (IsStatic)
             {
                 WakeAroundShapes();

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<IDynamicTreeProxy> _found = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.RayCastFilterPost _rayFromInside;
+    private readonly Action<Jitter2.Parallelization.Parallel.Batch> _writeTopLevel;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _rayMask;
     private bool _rayTriggers;
@@ -46,6 +47,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Registry = new BodyRegistry(this);
         _rayFilter = AcceptsRay;
         _rayFromInside = OutsideOrigin;
+        _writeTopLevel = WriteTopLevel;
     }
 
     /// <summary>The engine's physics world, made the first time it is asked for.</summary>
@@ -200,33 +202,65 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
         BeforeStep(step);
         Contacts.Clear();
-        _world.Step(step, multithreaded && Registry.Moving.Count >= ThreadedFromBodies);
-        var moving = Registry.Moving;
-        for (int i = 0; i < moving.Count; i++)
-        {
-            if (moving[i].IsDynamic)
-            {
-                moving[i].AfterStep();
-            }
-        }
+        bool threaded = multithreaded && Registry.Moving.Count >= ThreadedFromBodies;
+        _world.Step(step, threaded);
+        WriteBack(threaded);
         Triggers.Detect(_world, _matrix);
         Triggers.Dispatch(_dispatcher);
         DispatchContacts();
     }
 
+    /// <summary>
+    /// Writes the dynamic bodies' poses to their transforms. After a threaded step the bodies of
+    /// top-level objects are written on the library's workers, which are still awake and hold the
+    /// new poses in their caches; their transform trees are disjoint, so no two workers touch one
+    /// transform. Bodies of objects with a parent are written after, on the main thread.
+    /// </summary>
+    private void WriteBack(bool threaded)
+    {
+        var moving = Registry.Moving;
+        if (!threaded)
+        {
+            for (int i = 0; i < moving.Count; i++)
+            {
+                if (moving[i].IsDynamic)
+                {
+                    moving[i].AfterStep();
+                }
+            }
+            return;
+        }
+        Jitter2.Parallelization.Parallel.ForBatch(0, moving.Count, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, _writeTopLevel, true);
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var body = moving[i];
+            if (body.IsDynamic && body.OwnerTransform.parent is not null)
+            {
+                body.AfterStep();
+            }
+        }
+    }
+
+    private void WriteTopLevel(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        var moving = Registry.Moving;
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            var body = moving[i];
+            if (body.IsDynamic && body.OwnerTransform.parent is null)
+            {
+                body.AfterStep();
+            }
+        }
+    }
+
     private void BeforeStep(float step)
     {
-        // Backwards, so a body that leaves (its component went away unseen) only moves one already done into its place.
+        // Backwards: a body may hand a collider to another body, which can add bodies at the end.
         var moving = Registry.Moving;
         for (int i = moving.Count - 1; i >= 0; i--)
         {
-            var body = moving[i];
-            if (!body.Component!.IsLive)
-            {
-                Registry.Unregister(body.Component);
-                continue;
-            }
-            body.BeforeStep(step);
+            moving[i].BeforeStep(step);
         }
         var statics = Registry.Static;
         for (int i = statics.Count - 1; i >= 0; i--)

@@ -23,7 +23,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    // Forces and accelerations gathered since the last step, applied over the next one.
+    // Forces gathered while there is no simulated body; the body gathers them itself once it exists.
     internal Vector3 pendingAcceleration;
 
     internal PhysicsBody? body;
@@ -136,12 +136,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                pendingAcceleration += force / _mass;
-                body?.WakeUp();
+                Accelerate(force / _mass);
                 break;
             case ForceMode.Acceleration:
-                pendingAcceleration += force;
-                body?.WakeUp();
+                Accelerate(force);
                 break;
             case ForceMode.Impulse:
                 velocity += force / _mass;
@@ -151,6 +149,19 @@ public sealed class Rigidbody : Behaviour
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, null);
+        }
+    }
+
+    private void Accelerate(Vector3 acceleration)
+    {
+        if (body is null)
+        {
+            pendingAcceleration += acceleration;
+        }
+        else
+        {
+            body.PendingAcceleration += acceleration;
+            body.WakeUp();
         }
     }
 

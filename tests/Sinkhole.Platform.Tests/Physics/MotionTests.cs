@@ -71,6 +71,24 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_static_collider_moved_onto_a_sleeping_body_wakes_it()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f));
+        var wall = scene.Engine.CreateObject("Wall");
+        wall.transform.position = new Vector3(10f, 0.5f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 4f);
+        scene.Seconds(3f);
+        Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping());
+
+        wall.transform.position = new Vector3(0.8f, 0.5f, 0f);
+        scene.Seconds(1f);
+
+        Assert.True(box.transform.position.X < -0.1f, $"the box stays at {box.transform.position}");
+    }
+
+    [Fact]
     public void Scaling_a_body_scales_its_collider()
     {
         using var scene = new PhysicsScene();
