@@ -49,6 +49,11 @@ internal sealed class BodyRegistry
         {
             return;
         }
+        if (_physics.IsDisposed)
+        {
+            Forget(body);
+            return;
+        }
         _physics.Triggers.EndPairsOf(c);
         body.Detach(c);
         c.dirty = false;
@@ -85,6 +90,11 @@ internal sealed class BodyRegistry
         {
             return;
         }
+        if (_physics.IsDisposed)
+        {
+            Forget(body);
+            return;
+        }
         if (body.IsDynamic)
         {
             rb.KeepMotion(body.Velocity, body.AngularVelocity);
@@ -108,6 +118,21 @@ internal sealed class BodyRegistry
         }
         _handOver.Clear();
         RemoveBody(body);
+    }
+
+    /// <summary>After the world is disposed there is no simulation to take anything out of; the components only let go.</summary>
+    private static void Forget(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders)
+        {
+            c.body = null;
+            c.shape = null;
+        }
+        body.Colliders.Clear();
+        if (body.Component is not null)
+        {
+            body.Component.body = null;
+        }
     }
 
     /// <summary>A collider was moved out from under its body's object; it joins the body it belongs to now.</summary>

@@ -1,48 +1,11 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 
 namespace Sinkhole.Platform.Physics;
 
-/// <summary>A capsule along one of the object's axes; <see cref="height"/> counts the round ends.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A capsule along one of the object's axes; <see cref="AxisCollider.height"/> counts the round ends.</summary>
+public sealed class CapsuleCollider : AxisCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private int _direction = 1;
-
-    public Vector3 center
-    {
-        get => _center;
-        set { _center = Finite(value, nameof(center)); ShapeChanged(); }
-    }
-
-    public float radius
-    {
-        get => _radius;
-        set { _radius = NonNegative(value, nameof(radius)); ShapeChanged(); }
-    }
-
-    public float height
-    {
-        get => _height;
-        set { _height = NonNegative(value, nameof(height)); ShapeChanged(); }
-    }
-
-    /// <summary>The axis the capsule lies along: 0 for x, 1 for y, 2 for z.</summary>
-    public int direction
-    {
-        get => _direction;
-        set { _direction = AxisShape.CheckDirection(value); ShapeChanged(); }
-    }
-
-    internal override RigidBodyShape BuildShape(Vector3 scale, out Vector3 offset, out Quaternion turn)
-    {
-        offset = _center * scale;
-        turn = AxisShape.Turn(_direction);
-        var (r, h) = AxisShape.Scaled(_radius, _height, _direction, scale);
-        r = JitterMath.AtLeastMin(r);
-        // The library measures only the straight part between the two round ends.
-        return new CapsuleShape(r, MathF.Max(0f, h - 2f * r));
-    }
+    // The library measures only the straight part between the two round ends.
+    private protected override RigidBodyShape Build(float radius, float height) =>
+        new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
 }

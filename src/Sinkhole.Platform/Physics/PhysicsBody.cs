@@ -14,8 +14,6 @@ namespace Sinkhole.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private const float PoseTolerance = 1e-4f;
-
     private readonly Action<Arbiter> _onBeginCollide;
 
     // Read every step for every body: kept here so a step touches this record, the transform and the body's data only.
@@ -148,18 +146,7 @@ internal sealed class PhysicsBody
 
     public void ApplySettings()
     {
-        var rb = Component!;
-        Body.AffectedByGravity = rb.useGravity;
-        var dt = World.StepSize;
-        Body.Damping = (DampingPerStep(rb.drag, dt), DampingPerStep(rb.angularDrag, dt));
-        // The threshold is kinetic energy per unit of mass; the library wants speeds.
-        var speed = MathF.Sqrt(2f * rb.sleepThreshold);
-        Body.DeactivationThreshold = (speed, speed);
-        var allowed = AllowedMotion(rb.constraints);
-        if (Body.AllowedMotion != allowed)
-        {
-            Body.AllowedMotion = allowed;
-        }
+        BodySettings.Apply(Body, Component!, World.StepSize);
         WakeUp();
     }
 
@@ -175,25 +162,6 @@ internal sealed class PhysicsBody
         SyncedVersion = OwnerTransform.version;
         ApplyMass();
         ApplySettings();
-    }
-
-    /// <summary>Drag per second as the share of velocity a step takes away, the way drag slows a body over time.</summary>
-    private static float DampingPerStep(float drag, float dt)
-    {
-        var k = drag * dt;
-        return Math.Clamp(k / (1f + k), 0f, 1f);
-    }
-
-    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
-    {
-        var axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
-        return axes;
     }
 
     // ---- Colliders ---------------------------------------------------------------------------
@@ -260,41 +228,15 @@ internal sealed class PhysicsBody
 
     private void Build(Collider c)
     {
-        var t = c.transform;
-        var scale = t.lossyScale;
-        c.builtScale = scale;
-        c.seenVersion = t.version;
         c.dirty = false;
-        RigidBodyShape? primitive;
-        Vector3 offset;
-        Quaternion turn;
-        try
+        var shape = ColliderShapes.Build(c, OwnerTransform, World.Engine.Log);
+        c.shape = shape;
+        if (shape is null)
         {
-            primitive = c.BuildShape(scale, out offset, out turn);
-        }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-        {
-            World.Engine.Log.Error($"{c.GetType().Name} on '{c.gameObject.name}' has no usable shape: {ex.Message}");
-            primitive = null;
-            offset = Vector3.Zero;
-            turn = Quaternion.Identity;
-        }
-        if (primitive is null)
-        {
-            c.shape = null;
             World.Triggers.Untrack(c);
             return;
         }
-        var (relPos, relRot) = PoseInBody(c);
-        c.builtOffset = relPos;
-        c.builtRotation = relRot;
-        var translation = relPos + Vector3.Transform(offset, relRot);
-        var rotation = relRot * turn;
-        var shape = translation == Vector3.Zero && rotation.IsIdentity
-            ? primitive
-            : new TransformedShape(primitive, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        c.shape = shape;
         ApplyMass();
         if (c.isTrigger)
         {
@@ -314,38 +256,6 @@ internal sealed class PhysicsBody
         }
         Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.shape = null;
-    }
-
-    /// <summary>Where a collider's object sits in this body's frame; the origin for the body's own object.</summary>
-    private (Vector3 Position, Quaternion Rotation) PoseInBody(Collider c)
-    {
-        if (ReferenceEquals(c.gameObject, Owner))
-        {
-            return (Vector3.Zero, Quaternion.Identity);
-        }
-        var owner = Owner.transform;
-        var inverse = Quaternion.Inverse(owner.rotation);
-        var t = c.transform;
-        return (Vector3.Transform(t.position - owner.position, inverse), Quaternion.Normalize(inverse * t.rotation));
-    }
-
-    private bool NeedsRebuild(Collider c)
-    {
-        if (c.transform.lossyScale != c.builtScale)
-        {
-            return true;
-        }
-        if (ReferenceEquals(c.gameObject, Owner))
-        {
-            return false;
-        }
-        if (!c.transform.IsChildOf(Owner.transform))
-        {
-            return true;
-        }
-        var (p, r) = PoseInBody(c);
-        return Vector3.DistanceSquared(p, c.builtOffset) > PoseTolerance * PoseTolerance
-            || MathF.Abs(Quaternion.Dot(r, c.builtRotation)) < 1f - PoseTolerance;
     }
 
     // ---- Keeping body and transform in step ------------------------------------------------
@@ -431,7 +341,7 @@ internal sealed class PhysicsBody
         {
             var c = list[i];
             c.seenVersion = c.transform.version;
-            if (NeedsRebuild(c))
+            if (ColliderShapes.Outdated(c, OwnerTransform))
             {
                 Reattach(c);
             }
@@ -452,7 +362,7 @@ internal sealed class PhysicsBody
             if (version != c.seenVersion)
             {
                 c.seenVersion = version;
-                if (NeedsRebuild(c))
+                if (ColliderShapes.Outdated(c, OwnerTransform))
                 {
                     Reattach(c);
                 }

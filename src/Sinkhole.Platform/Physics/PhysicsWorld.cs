@@ -5,6 +5,8 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Sinkhole.Platform.Scenes;
+using JitterParallel = Jitter2.Parallelization.Parallel;
+using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
 namespace Sinkhole.Platform.Physics;
 
@@ -29,7 +31,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<IDynamicTreeProxy> _found = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.RayCastFilterPost _rayFromInside;
-    private readonly Action<Jitter2.Parallelization.Parallel.Batch> _writeTopLevel;
+    private readonly Action<JitterParallel.Batch> _writeTopLevel;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _rayMask;
     private bool _rayTriggers;
@@ -75,6 +77,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 throw new ArgumentOutOfRangeException(nameof(gravity), value, "Gravity must be finite.");
             }
             _gravity = value;
+            if (IsDisposed)
+            {
+                return;
+            }
             _world.Gravity = value.ToJitter();
             // Sleeping bodies would not notice a new pull until something touched them.
             foreach (var body in Registry.Moving)
@@ -213,8 +219,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>
     /// Writes the dynamic bodies' poses to their transforms. After a threaded step the bodies of
     /// top-level objects are written on the library's workers, which are still awake and hold the
-    /// new poses in their caches; their transform trees are disjoint, so no two workers touch one
-    /// transform. Bodies of objects with a parent are written after, on the main thread.
+    /// new poses in their caches: the main thread alone would wait on them. Top-level objects have
+    /// disjoint transform trees, so no two workers touch one transform; bodies of objects with a
+    /// parent are written after, on the main thread.
     /// </summary>
     private void WriteBack(bool threaded)
     {
@@ -230,7 +237,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             }
             return;
         }
-        Jitter2.Parallelization.Parallel.ForBatch(0, moving.Count, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, _writeTopLevel, true);
+        JitterParallel.ForBatch(0, moving.Count, JitterThreads.Instance.ThreadCount, _writeTopLevel, true);
         for (int i = 0; i < moving.Count; i++)
         {
             var body = moving[i];
@@ -241,7 +248,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
     }
 
-    private void WriteTopLevel(Jitter2.Parallelization.Parallel.Batch batch)
+    private void WriteTopLevel(JitterParallel.Batch batch)
     {
         var moving = Registry.Moving;
         for (int i = batch.Start; i < batch.End; i++)

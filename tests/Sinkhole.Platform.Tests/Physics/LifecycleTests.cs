@@ -10,7 +10,7 @@ public class LifecycleTests
     public void Copies_of_a_template_get_bodies_of_their_own()
     {
         using var scene = new PhysicsScene();
-        scene.Ground();
+        var ground = scene.Ground();
         var template = new SceneObject("Crate");
         template.AddComponent<BoxCollider>();
         var rb = template.AddComponent<Rigidbody>();
@@ -31,6 +31,42 @@ public class LifecycleTests
         // The template itself is in no scene and never simulated.
         Assert.Equal(Vector3.Zero, template.transform.position);
         Assert.False(rb.IsSleeping());
+
+        // A copy of a live object gets its own body too, and leaves the original's alone.
+        var c = scene.Engine.Instantiate(a, new Vector3(0f, 8f, 0f), Quaternion.Identity);
+        scene.Steps(1);
+        Assert.Equal(4, scene.World.BodyCount);
+        Assert.NotSame(a.GetComponent<BoxCollider>()!.attachedRigidbody, c.GetComponent<BoxCollider>()!.attachedRigidbody);
+        scene.Engine.DestroyImmediate(c);
+        Assert.Equal(3, scene.World.BodyCount);
+        Assert.Same(ra, a.GetComponent<BoxCollider>()!.attachedRigidbody);
+
+        var ledge = scene.Engine.Instantiate(ground, new Vector3(0f, 20f, 0f), Quaternion.Identity);
+        Assert.Equal(4, scene.World.BodyCount);
+        Assert.True(scene.World.Raycast(new Vector3(0f, 30f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(ledge, hit.gameObject);
+    }
+
+    [Fact]
+    public void An_object_switched_off_while_it_wakes_leaves_no_body_behind()
+    {
+        using var scene = new PhysicsScene();
+        var template = new SceneObject("Shy");
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<SwitchOffOnAwake>();
+        template.AddComponent<Rigidbody>();
+
+        var obj = scene.Engine.Instantiate(template);
+        scene.Steps(3);
+
+        Assert.False(obj.activeSelf);
+        Assert.Equal(0, scene.World.BodyCount);
+        Assert.Equal(Vector3.Zero, obj.transform.position);
+    }
+
+    private sealed class SwitchOffOnAwake : Behaviour
+    {
+        protected internal override void Awake() => gameObject.SetActive(false);
     }
 
     [Fact]
