@@ -16,6 +16,7 @@ internal static class BenchRunner
         AudioBench.Run(quick);
         HostRenderBench.Run(quick);
         UiBench.Run(quick);
+        PhysicsBench.Run(quick);
         GameSceneBench.Run(quick);
         return 0;
     }
