@@ -15,9 +15,7 @@ public sealed class LevelPhysicsTests
     [InlineData(48)]
     public void Placed_objects_settle_where_they_stand(int level)
     {
-        using var game = new GameHost();
-        game.Store.SetInt("CurrentLevel", level);
-        game.Boot();
+        using var game = GameHost.BootedAt(level);
         var objects = game.Loader.builtLevel!.transform.children.Select(c => c.gameObject).ToList();
         var start = objects.Select(o => o.transform.position).ToList();
         Assert.All(objects, o => Assert.NotNull(o.GetComponent<Rigidbody>()));

@@ -29,9 +29,7 @@ public sealed class EndToEndTests
     [Fact]
     public void A_run_plays_levels_through_the_results_screen_and_its_buttons()
     {
-        using var game = new GameHost();
-        game.Store.SetInt("CurrentLevel", 3);
-        game.Boot();
+        using var game = GameHost.BootedAt(3);
         game.Step();
 
         FinishLevel(game);
