@@ -36,7 +36,10 @@ public static class GameHud
 
         var ui = canvasObject.AddComponent<UiManager>();
         ui.LoopingHand = hand;
-        ui.backGroundImage = Image(e, "UpgradeBackground", root, BottomCenter, new Vector2(0f, -BannerHeight - UpgradeBarHeight / 2f), new Vector2(1080f, UpgradeBarHeight), "rounded_rect", Panel).gameObject;
+        var background = Image(e, "UpgradeBackground", root, BottomCenter, new Vector2(0f, -BannerHeight - UpgradeBarHeight / 2f), new Vector2(1080f, UpgradeBarHeight), "rounded_rect", Panel);
+        background.type = ImageType.Sliced;
+        background.raycastTarget = false;
+        ui.backGroundImage = background.gameObject;
         ui.BottomBanner = UpgradeBar(e, root, "BottomBanner").gameObject;
         var dummy = UpgradeBar(e, root, "BottomBannerdummy");
         (ui.BottomBannerdummies, ui.amount) = DummyRows(e, dummy);
