@@ -81,6 +81,17 @@ internal static class GameSceneBench
         long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
         BenchRunner.Report("game_scene_steady_frame_largest_level", steady.Elapsed.TotalMilliseconds / frames, "ms");
         BenchRunner.Report("game_scene_steady_frame_alloc", steadyBytes / (double)frames, "bytes/frame");
+
+        // A pop for every frame, as when objects keep falling in: the sound service's path, limiter included.
+        var sound = SoundManager.Instance;
+        long popBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            sound.PlaySound(sound.Items[1 + i % 12], true, 1f);
+            game.Loop.Step(1f / 60f);
+        }
+        long popBytes = GC.GetAllocatedBytesForCurrentThread() - popBefore;
+        BenchRunner.Report("game_scene_frame_with_pop_alloc", popBytes / (double)frames, "bytes/frame");
         GameStatics.Reset();
         try
         {

@@ -151,4 +151,16 @@ public sealed class GameManagerTests
         Assert.Equal(LevelLibrary.Shared.Content.Goals[9], GameManager.instance.totalItems);
         Assert.Equal(-1, game.Loader.builtTemplate);
     }
+
+    [Fact]
+    public void A_level_check_leaves_its_scene_for_the_race_after_five_seconds()
+    {
+        using var game = GameHost.BootedAt(2);
+        game.Engine.CreateObject("LevelCheck").AddComponent<LevelCheck>();
+        GameManager.instance.totalItems = int.MaxValue;
+        game.Host.RunSeconds(4.9f);
+        Assert.Equal(GameScene.Name, game.ActiveScene);
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(EndRaceScene.Name, game.ActiveScene);
+    }
 }
