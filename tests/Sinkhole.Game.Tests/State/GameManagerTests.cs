@@ -157,7 +157,6 @@ public sealed class GameManagerTests
     {
         using var game = GameHost.BootedAt(2);
         game.Engine.CreateObject("LevelCheck").AddComponent<LevelCheck>();
-        GameManager.instance.totalItems = int.MaxValue;
         game.Host.RunSeconds(4.9f);
         Assert.Equal(GameScene.Name, game.ActiveScene);
         game.Host.RunSeconds(0.2f);
