@@ -186,12 +186,10 @@ public sealed class ObjectSpawnerSpitting : Behaviour
             return;
         }
         var spat = Instantiate(template, point.position, Quaternion.Identity);
-#if HAS_PHYSICS
         var body = spat.GetComponent<Rigidbody>() ?? spat.AddComponent<Rigidbody>();
         var direction = pointIndex < forceDirections.Length ? forceDirections[pointIndex] : Vector3.Zero;
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
         body.AddForce(direction * forceStrength, ForceMode.Force);
-#endif
     }
 
     private IEnumerator CountdownAndStart()

@@ -3,11 +3,9 @@ using Sinkhole.Game.Content;
 using Sinkhole.Game.Race;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
-#if HAS_PHYSICS
-using Sinkhole.Platform.Physics;
-#endif
 
 namespace Sinkhole.Game.Scenes;
 
@@ -112,13 +110,11 @@ public static class EndRaceScene
         var horn = obj.AddComponent<AudioSource>();
         horn.clip = sounds.CarStart;
         spawner.CarStartSound = horn;
-#if HAS_PHYSICS
         // The volume the spat objects land in: the car and the air above it.
         var volume = obj.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.center = new Vector3(0f, 1.6f, 0f);
         volume.size = new Vector3(2.2f, 3.2f, 3.2f);
-#endif
     }
 
     private static void CreateCamera(SceneAssembly scene, Transform hole, Transform car, Transform endPoint)
@@ -157,5 +153,5 @@ public static class EndRaceScene
 
     /// <summary>A marker on the coin layer, which is always shown, so its place is known before the win panel appears.</summary>
     private static SceneObject CoinMark(SceneAssembly scene, RaceScreen screen, string name, Vector2 position) =>
-        SceneUi.Rect(scene, name, screen.CoinPanel.transform, new Vector2(0.5f), position, new Vector2(10f)).gameObject;
+        RaceUi.Area(scene.Engine, name, screen.CoinPanel.transform, new Vector2(0.5f), position, new Vector2(10f)).gameObject;
 }

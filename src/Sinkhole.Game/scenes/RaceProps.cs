@@ -1,12 +1,10 @@
 using System.Numerics;
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Race;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.UI;
-#if HAS_PHYSICS
-using Sinkhole.Platform.Physics;
-#endif
 
 namespace Sinkhole.Game.Scenes;
 
@@ -29,12 +27,10 @@ internal static class RaceProps
         {
             var obj = new SceneObject(SpatObjects[i]) { tag = carTag };
             obj.AddComponent<MeshRenderer>().model = models.ModelOf(SpatObjects[i]);
-#if HAS_PHYSICS
             var box = obj.AddComponent<BoxCollider>();
             box.center = new Vector3(0f, 0.25f, 0f);
             box.size = new Vector3(0.5f);
             obj.AddComponent<Rigidbody>().mass = SpatMass;
-#endif
             templates[i] = obj;
         }
         return templates;

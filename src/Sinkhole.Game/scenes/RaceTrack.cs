@@ -167,7 +167,7 @@ internal static class RaceTrack
         label.transform.localPosition = new Vector3(0f, 4.1f, -0.2f);
         label.text = "FINISH";
         label.fontSize = 0.7f;
-        label.color = SceneUi.Gold;
+        label.color = UiBuilder.Gold;
         label.outlineWidth = 0.06f;
     }
 

@@ -173,11 +173,12 @@ public sealed class CarAssemblyTests
     {
         using var race = new RaceHost(required: 60, eaten: 60);
         race.Start();
-        int spat = race.Game.Engine.FindGameObjectsWithTag("Car").Count;
+        int spat = race.Spawner.SpawnedCount;
         race.Car.SkipRace();
         race.Host.RunSeconds(4f);
 
-        Assert.Equal(spat, race.Game.Engine.FindGameObjectsWithTag("Car").Count);
+        Assert.InRange(spat, 1, 11);
+        Assert.Equal(spat, race.Spawner.SpawnedCount);
         Assert.False(race.Spawner.hasSpawnedAll);
         Assert.False(race.Spawner.countdownText!.gameObject.activeSelf);
         Assert.False(race.Car.IsMoving);
