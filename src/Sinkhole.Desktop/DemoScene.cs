@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Desktop;
 
@@ -36,6 +37,22 @@ internal static class DemoScene
             box.transform.localPosition = new Vector3(MathF.Cos(angle) * 4f, 0.5f, MathF.Sin(angle) * 4f);
             box.AddComponent<MeshRenderer>().color = Color.Lerp(new Color(0.95f, 0.55f, 0.2f), new Color(0.3f, 0.5f, 0.95f), i / 7f);
         }
+
+        var canvas = engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var banner = engine.CreateObject("Banner", canvas.transform);
+        banner.AddComponent<Image>(i => { i.spriteName = "rounded_rect"; i.type = ImageType.Sliced; i.color = new Color(0.1f, 0.12f, 0.2f, 0.8f); })
+            .rectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 160f));
+        var title = engine.CreateObject("Title", banner.transform);
+        title.AddComponent<Text>(t => { t.text = "Sinkhole <color=#ffd23f>demo</color>"; t.fontSize = 72; t.alignment = TextAnchor.MiddleCenter; t.color = Color.white; })
+            .rectTransform.Stretch();
+        var coin = engine.CreateObject("Coin", canvas.transform);
+        coin.AddComponent<Image>(i => { i.spriteName = "coin"; i.type = ImageType.Filled; i.fillMethod = FillMethod.Radial360; i.fillAmount = 0.75f; })
+            .rectTransform.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 260f), new Vector2(140f, 140f));
+        var label = engine.CreateObject("Label");
+        label.transform.position = new Vector3(0f, 2.6f, 0f);
+        label.AddComponent<WorldText>(w => { w.text = "+5"; w.fontSize = 0.8f; w.color = new Color(1f, 0.95f, 0.4f); w.outlineWidth = 0.05f; });
+        label.transform.SetParent(null);
 
         var bouncer = engine.CreateObject("Bouncer");
         bouncer.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);

@@ -59,6 +59,9 @@ internal static class DesktopApp
         var services = DesktopServices.Install(engine, paths, new ImmediateAdPresenter(), audio.Silent);
         using var crashes = services.Analytics.InstallCrashHandler();
         var scene = new SceneDrawer(log);
+        var fonts = new Fonts.FontCache(log);
+        var ui = new Ui.UiDrawer(fonts, log);
+        Sinkhole.Platform.UI.UiSystem.Of(engine).textMeasurer = new Fonts.FontMeasurer(fonts);
         var input = new InputFeeder();
         var focus = new FocusTracker();
 
@@ -68,6 +71,7 @@ internal static class DesktopApp
         {
             frame++;
             services.App.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Sinkhole.Platform.UI.UiSystem.Of(engine).SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.SetTargetFPS(services.App.TargetFrameRate > 0 ? services.App.TargetFrameRate : 60);
             focus.Poll(engine);
             if (!focus.Paused)
@@ -80,6 +84,7 @@ internal static class DesktopApp
             Raylib.BeginDrawing();
             Raylib.ClearBackground(WorldRenderer.ToBytes(SceneDrawer.Background(engine)));
             scene.Draw(engine);
+            ui.Draw(engine);
 
             bool last = options.Frames is int max && frame >= max;
             if (last && options.Screenshot is not null)
@@ -101,6 +106,8 @@ internal static class DesktopApp
             }
         }
         store.Flush();
+        ui.Dispose();
+        fonts.Dispose();
         scene.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();

@@ -27,6 +27,14 @@ internal sealed class SceneDrawer : IDisposable
         _textures = new GpuTextures(log);
     }
 
+    /// <summary>The window's camera for a view of the game's world.</summary>
+    public static Camera3D ToCamera(in CameraView view) => new(
+        WorldRenderer.ToWindow(view.position),
+        WorldRenderer.ToWindow(view.position + view.forward),
+        WorldRenderer.ToWindow(view.up),
+        Math.Clamp(view.fieldOfView, 1f, 170f),
+        CameraProjection.Perspective);
+
     /// <summary>The colour behind everything, for the host to clear with.</summary>
     public static PColor Background(Engine engine) => RenderWorld.Of(engine).BackgroundColor;
 
@@ -34,12 +42,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         var world = RenderWorld.Of(engine);
         var view = world.View;
-        var camera = new Camera3D(
-            WorldRenderer.ToWindow(view.position),
-            WorldRenderer.ToWindow(view.position + view.forward),
-            WorldRenderer.ToWindow(view.up),
-            Math.Clamp(view.fieldOfView, 1f, 170f),
-            CameraProjection.Perspective);
+        var camera = ToCamera(view);
         var light = world.Light;
         var background = world.BackgroundColor;
         float far = MathF.Min(view.farClip, 400f);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Sinkhole.Desktop.Text;
+namespace Sinkhole.Desktop.Fonts;
 
 /// <summary>
 /// Finds a system font for the game's texts: asks fontconfig for DejaVu Sans or Noto Sans

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Sinkhole.Platform.Logging;
 
-namespace Sinkhole.Desktop.Text;
+namespace Sinkhole.Desktop.Fonts;
 
 /// <summary>
 /// The system font rasterised at the pixel sizes the screen asks for, so text is crisp at
