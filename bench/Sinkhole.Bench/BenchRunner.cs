@@ -17,6 +17,7 @@ internal static class BenchRunner
         HostRenderBench.Run(quick);
         UiBench.Run(quick);
         GameSceneBench.Run(quick);
+        PhysicsBench.Run(quick);
         return 0;
     }
 

@@ -1,0 +1,414 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
+using Sinkhole.Platform.Scenes;
+
+namespace Sinkhole.Platform.Physics;
+
+/// <summary>
+/// One simulated body: the rigid body component it stands for (none for static colliders), the
+/// object whose transform it follows, and the colliders whose shapes it carries. Keeps body and
+/// transform in step: game moves are read before a step, the simulation's are written after it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly Action<Arbiter> _onBeginCollide;
+
+    // Read every step for every body: kept here so a step touches this record, the transform and the body's data only.
+    private readonly JHandle<RigidBodyData> _data;
+    private bool _kinematic;
+
+    public PhysicsBody(PhysicsWorld world, RigidBody body, SceneObject owner, Rigidbody? component)
+    {
+        World = world;
+        Body = body;
+        Owner = owner;
+        Component = component;
+        OwnerTransform = owner.transform;
+        _data = body.Handle;
+        body.Tag = this;
+        var t = OwnerTransform;
+        Body.Position = t.position.ToJitter();
+        Body.Orientation = t.rotation.ToJitter();
+        SyncedVersion = t.version;
+        _onBeginCollide = OnBeginCollide;
+        body.BeginCollide += _onBeginCollide;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public RigidBody Body { get; }
+
+    public SceneObject Owner { get; }
+
+    public Transform OwnerTransform { get; }
+
+    /// <summary>The rigid body component, or null for the body that holds an object's static colliders.</summary>
+    public Rigidbody? Component { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Where the body sits in the world's list of bodies of its kind.</summary>
+    public int Slot { get; set; } = -1;
+
+    public bool IsStatic => Component is null;
+
+    public bool IsKinematic => _kinematic;
+
+    public bool IsDynamic => Component is not null && !_kinematic;
+
+    public bool IsAwake => Body.IsActive;
+
+    /// <summary>Forces and accelerations gathered since the last step, applied over the next one.</summary>
+    public Vector3 PendingAcceleration;
+
+    /// <summary>The transform version this body last matched; a different version means game code moved the object.</summary>
+    public int SyncedVersion { get; private set; }
+
+    private bool _wasAwake = true;
+    private bool _sweeping;
+    private int _childColliders;
+
+    public Vector3 Velocity
+    {
+        get => Body.Velocity.ToVector3();
+        set
+        {
+            Body.Velocity = value.ToJitter();
+            if (value != Vector3.Zero)
+            {
+                WakeUp();
+            }
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body.AngularVelocity.ToVector3();
+        set
+        {
+            Body.AngularVelocity = value.ToJitter();
+            if (value != Vector3.Zero)
+            {
+                WakeUp();
+            }
+        }
+    }
+
+    public void WakeUp()
+    {
+        if (!IsStatic)
+        {
+            Body.SetActivationState(true);
+        }
+    }
+
+    public void Sleep()
+    {
+        if (!IsStatic)
+        {
+            Body.SetActivationState(false);
+        }
+    }
+
+    // ---- Settings from the component --------------------------------------------------------
+
+    /// <summary>Applies motion type, mass and every setting of the component; used when the body is made.</summary>
+    public void ApplyAll()
+    {
+        if (Component is null)
+        {
+            Body.MotionType = MotionType.Static;
+            return;
+        }
+        _kinematic = Component.isKinematic;
+        Body.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ApplyMass();
+        ApplySettings();
+        if (!_kinematic)
+        {
+            Body.Velocity = Component.StoredVelocity.ToJitter();
+            Body.AngularVelocity = Component.StoredAngularVelocity.ToJitter();
+            PendingAcceleration = Component.pendingAcceleration;
+        }
+        Component.pendingAcceleration = Vector3.Zero;
+    }
+
+    public void ApplyMass()
+    {
+        if (Component is not null)
+        {
+            Body.SetMassInertia(Component.mass);
+        }
+    }
+
+    public void ApplySettings()
+    {
+        BodySettings.Apply(Body, Component!, World.StepSize);
+        WakeUp();
+    }
+
+    public void ApplyMotionType()
+    {
+        _kinematic = Component!.isKinematic;
+        Body.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Neither a body that starts to follow its transform nor one released from it keeps the old motion.
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        _sweeping = false;
+        PendingAcceleration = Vector3.Zero;
+        SyncedVersion = OwnerTransform.version;
+        ApplyMass();
+        ApplySettings();
+    }
+
+    // ---- Colliders ---------------------------------------------------------------------------
+
+    public void Attach(Collider c)
+    {
+        c.body = this;
+        Colliders.Add(c);
+        if (!ReferenceEquals(c.gameObject, Owner))
+        {
+            _childColliders++;
+        }
+        Build(c);
+    }
+
+    public void Detach(Collider c)
+    {
+        RemoveShape(c);
+        Colliders.Remove(c);
+        if (!ReferenceEquals(c.gameObject, Owner))
+        {
+            _childColliders--;
+        }
+        c.body = null;
+        World.Triggers.Untrack(c);
+        ApplyMass();
+    }
+
+    /// <summary>Replaces a collider's shape with one built from its current geometry, scale and layer.</summary>
+    public void Rebuild(Collider c)
+    {
+        RemoveShape(c);
+        Build(c);
+        WakeUp();
+    }
+
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].shape, shape))
+            {
+                return list[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The collider whose shape is one of the two of a contact.</summary>
+    public Collider? ColliderOf(ulong shapeA, ulong shapeB)
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i].shape;
+            if (s is not null && (s.ShapeId == shapeA || s.ShapeId == shapeB))
+            {
+                return list[i];
+            }
+        }
+        return null;
+    }
+
+    private void Build(Collider c)
+    {
+        c.dirty = false;
+        var shape = ColliderShapes.Build(c, OwnerTransform, World.Engine.Log);
+        c.shape = shape;
+        if (shape is null)
+        {
+            World.Triggers.Untrack(c);
+            return;
+        }
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ApplyMass();
+        if (c.isTrigger)
+        {
+            World.Triggers.Track(c);
+        }
+        else
+        {
+            World.Triggers.Untrack(c);
+        }
+    }
+
+    private void RemoveShape(Collider c)
+    {
+        if (c.shape is null)
+        {
+            return;
+        }
+        Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+        c.shape = null;
+    }
+
+    // ---- Keeping body and transform in step ------------------------------------------------
+
+    /// <summary>Before a step: takes over moves, turns and scaling made by game code, and the forces gathered since the last step.</summary>
+    public void BeforeStep(float dt)
+    {
+        var t = OwnerTransform;
+        if (t.version != SyncedVersion)
+        {
+            FollowTransform(t, dt);
+        }
+        else if (_sweeping)
+        {
+            // The kinematic body has arrived where its transform put it.
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            _sweeping = false;
+        }
+        if (_childColliders > 0)
+        {
+            CheckChildColliders();
+        }
+        if (PendingAcceleration != Vector3.Zero)
+        {
+            if (!_kinematic)
+            {
+                Body.Velocity += (PendingAcceleration * dt).ToJitter();
+                Body.SetActivationState(true);
+            }
+            PendingAcceleration = Vector3.Zero;
+        }
+    }
+
+    /// <summary>After a step: writes a dynamic body's new pose to its transform.</summary>
+    public void AfterStep()
+    {
+        ref var data = ref _data.Data;
+        var awake = data.IsActive;
+        // The step that put the body to sleep still moved it a little, so it is written once more.
+        if (awake || _wasAwake)
+        {
+            var t = OwnerTransform;
+            t.SetPositionAndRotation(data.Position.ToVector3(), data.Orientation.ToQuaternion());
+            SyncedVersion = t.version;
+        }
+        _wasAwake = awake;
+    }
+
+    private void FollowTransform(Transform t, float dt)
+    {
+        var position = t.position;
+        var rotation = t.rotation;
+        if (IsKinematic)
+        {
+            // Swept: the body travels to the transform during the step and pushes what is in the way.
+            Body.Velocity = ((position - Body.Position.ToVector3()) / dt).ToJitter();
+            Body.AngularVelocity = JitterMath.AngularVelocity(Body.Orientation.ToQuaternion(), rotation, dt).ToJitter();
+            Body.SetActivationState(true);
+            _sweeping = true;
+        }
+        else
+        {
+            // Bodies touching a static body wake when it moves; sleeping ones it moves onto would not.
+            if (IsStatic)
+            {
+                WakeAroundShapes();
+            }
+            Body.Position = position.ToJitter();
+            Body.Orientation = rotation.ToJitter();
+            if (IsStatic)
+            {
+                WakeAroundShapes();
+            }
+            else
+            {
+                Body.SetActivationState(true);
+            }
+        }
+        SyncedVersion = t.version;
+        var list = Colliders;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            c.seenVersion = c.transform.version;
+            if (ColliderShapes.Outdated(c, OwnerTransform))
+            {
+                Reattach(c);
+            }
+        }
+    }
+
+    private void CheckChildColliders()
+    {
+        var list = Colliders;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (ReferenceEquals(c.gameObject, Owner))
+            {
+                continue;
+            }
+            var version = c.transform.version;
+            if (version != c.seenVersion)
+            {
+                c.seenVersion = version;
+                if (ColliderShapes.Outdated(c, OwnerTransform))
+                {
+                    Reattach(c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Rebuilds a collider here, or hands it to the body it now belongs to when it was moved out from under this one.</summary>
+    private void Reattach(Collider c)
+    {
+        if (ReferenceEquals(c.gameObject, Owner) || c.transform.IsChildOf(Owner.transform))
+        {
+            Rebuild(c);
+        }
+        else
+        {
+            World.Registry.Reassign(c);
+        }
+    }
+
+    private void WakeAroundShapes()
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i].shape;
+            if (s is not null)
+            {
+                World.WakeAround(s.WorldBoundingBox);
+            }
+        }
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        // Both bodies of a pair hear of it; the first one records it, so each contact is told once.
+        if (ReferenceEquals(arbiter.Body1, Body))
+        {
+            World.Contacts.Record(arbiter);
+        }
+    }
+
+    /// <summary>Leaves the simulation: no more contacts are heard.</summary>
+    public void Release()
+    {
+        Body.BeginCollide -= _onBeginCollide;
+        Body.Tag = null;
+    }
+}
