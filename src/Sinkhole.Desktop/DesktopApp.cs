@@ -56,7 +56,7 @@ internal static class DesktopApp
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
 
         var audio = new AudioOutput(engine, log);
-        var services = DesktopServices.Install(engine, paths, new ImmediateAdPresenter(), audio.Silent);
+        var services = DesktopServices.Install(engine, paths, new AdPlaceholderPresenter(engine), audio.Silent);
         using var crashes = services.Analytics.InstallCrashHandler();
         var scene = new SceneDrawer(log);
         var fonts = new Fonts.FontCache(log);

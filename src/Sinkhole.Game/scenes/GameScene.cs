@@ -7,7 +7,7 @@ using Timer = Sinkhole.Game.State.Timer;
 
 namespace Sinkhole.Game.Scenes;
 
-/// <summary>The "Game" scene: the ground, the level flow (loader, controller, clock) and the level built from the content.</summary>
+/// <summary>The "Game" scene: ground, light and views, the HUD and start screen, the level flow (loader, controller, clock) and the level built from the content.</summary>
 public static class GameScene
 {
     public const string Name = LevelRules.GameScene;
@@ -24,10 +24,9 @@ public static class GameScene
         GameWorld.CreateCameras(scene, player.transform);
         GameWorld.CreateLight(scene);
 
-        var timerObject = scene.Create("Timer");
-        var timer = timerObject.AddComponent<Timer>();
+        var timer = scene.Create("Timer").AddComponent<Timer>();
         timer.levelTimes = (float[])content.LevelTimes.Clone();
-        timer.TimerArea = scene.Child("TimerArea", timerObject);
+        var hud = GameHud.Build(scene, timer, player.transform);
 
         var loaderObject = scene.Create("LevelLoader");
         var loader = loaderObject.AddComponent<LevelLoader>();
@@ -39,6 +38,7 @@ public static class GameScene
         var managerObject = scene.Create("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.lV_loaderSC = loader;
+        manager.progressSlider = hud.Progress;
 
         scene.Activate();
 

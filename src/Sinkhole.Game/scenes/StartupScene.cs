@@ -2,6 +2,7 @@ using Sinkhole.Game.Content;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Services.Ads;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -17,6 +18,8 @@ public static class StartupScene
     {
         // Levels and sounds are made on a worker while the first frames are drawn.
         var ready = LevelLibrary.WarmUp();
+        // The level's banner shows once the ad service has started.
+        engine.Services.Get<IAdService>()?.Start();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = CreateSoundManager(scene);

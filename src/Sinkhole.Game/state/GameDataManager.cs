@@ -1,4 +1,6 @@
+using System.Globalization;
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.State;
 
@@ -88,6 +90,18 @@ public sealed class GameDataManager : Behaviour
         AdoptStoredCoins();
         _coins = SaturatingAdd(_coins, amount);
         SaveGameData();
+    }
+
+    /// <summary>Adds coins and shows the new balance in <paramref name="t"/> as plain digits.</summary>
+    public void AddCoins(int amount, Text? t)
+    {
+        AddCoins(amount);
+        if (t == null)
+        {
+            Log.Error("GameDataManager.AddCoins was given no label to show the balance in.");
+            return;
+        }
+        t.text = _coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Takes coins with no lower bound; callers compare the price with the balance first.</summary>

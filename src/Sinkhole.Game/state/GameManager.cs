@@ -1,6 +1,7 @@
 using System.Collections;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Timing;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.State;
 
@@ -29,6 +30,9 @@ public sealed class GameManager : Behaviour
     public int currentLevel;
 
     public int randomLevel;
+
+    /// <summary>The level's progress bar: its maximum is the goal, its value the objects eaten.</summary>
+    public Slider? progressSlider;
 
     /// <summary>The goal count.</summary>
     public int totalItems;
@@ -71,6 +75,14 @@ public sealed class GameManager : Behaviour
         {
             // The same entry whatever template was built: a bonus level takes the goal of the index it runs with.
             totalItems = lV_loaderSC.Get_lvItems(goalIndex);
+        }
+        if (progressSlider == null)
+        {
+            Log.Error("GameManager has no progress bar (progressSlider).");
+        }
+        else
+        {
+            progressSlider.maxValue = totalItems;
         }
 
         StartCoroutine(CountEdibleObjects());

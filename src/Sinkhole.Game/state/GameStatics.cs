@@ -14,6 +14,7 @@ public static class GameStatics
         Timer.instance = null!;
         Boss.AmmoManager.instance = null!;
         SoundManager.ResetStatics();
+        UiManager.instane = null!;
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
     }

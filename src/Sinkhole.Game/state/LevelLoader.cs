@@ -1,4 +1,5 @@
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Services.Ads;
 
 namespace Sinkhole.Game.State;
 
@@ -68,6 +69,17 @@ public sealed class LevelLoader : Behaviour
         else
         {
             BuildTemplate(ChooseRandomTemplate(store));
+        }
+
+        // Every level shows the bottom banner, the bonus level too.
+        var ads = Engine.Services.Get<IAdService>();
+        if (ads is null)
+        {
+            Log.Error("LevelLoader found no ad service (IAdService); the level shows no banner.");
+        }
+        else
+        {
+            ads.ShowBanner(BannerPosition.Bottom, BannerType.Banner);
         }
     }
 

@@ -1,4 +1,5 @@
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.State;
 
@@ -13,6 +14,12 @@ public sealed class Timer : Behaviour
     public static Timer instance = null!;
 
     public const float DefaultLevelSeconds = 15f;
+
+    /// <summary>The world-space label that rides with the hole.</summary>
+    public WorldText? timerTextMesh;
+
+    /// <summary>The screen label.</summary>
+    public Text? timerTextUI;
 
     /// <summary>The clock's display; hidden on the first level, which has no clock.</summary>
     public SceneObject? TimerArea;
@@ -105,6 +112,18 @@ public sealed class Timer : Behaviour
     /// <summary>Writes the time left as "mm:ss" into the clock's labels.</summary>
     public void UpdateTimerText(float timeLeft)
     {
-        _text.Set(timeLeft);
+        // The labels take a new string only when the shown second changes.
+        if (!_text.Set(timeLeft))
+        {
+            return;
+        }
+        if (timerTextMesh != null)
+        {
+            timerTextMesh.text = _text.Text;
+        }
+        if (timerTextUI != null)
+        {
+            timerTextUI.text = _text.Text;
+        }
     }
 }
