@@ -29,6 +29,7 @@ public sealed class ObjectTemplateFactory
     {
         var obj = new SceneObject(def.name) { tag = def.tag };
         obj.AddComponent<MeshRenderer>().model = _models[def.id];
+        Hole.EdibleEquipment.Equip(obj, def);
         return obj;
     }
 

@@ -10,8 +10,11 @@ public static class GameWorld
     public const string PlayerName = "Player";
     public const string GroundName = "Ground";
 
-    /// <summary>Ground beyond the play area on each side, so the level never ends at a visible edge.</summary>
-    public const float GroundMargin = 4f;
+    /// <summary>
+    /// The ground reaches to the horizon: the level bands' tilings (500 repeats and so on) are
+    /// made for a ground this wide, a couple of units per repeat.
+    /// </summary>
+    public const float WorldGroundSize = 1000f;
 
     /// <summary>The hole's mouth at the start of a level.</summary>
     public const float StartHoleRadius = 0.7f;
@@ -37,12 +40,16 @@ public static class GameWorld
     /// <summary>The hole's object; its steering and eating belong to the hole's own components.</summary>
     public static SceneObject CreatePlayer(SceneAssembly scene) => scene.Create(PlayerName);
 
-    /// <summary>Two play views of the hole, the first live: a raised view from behind and a steeper one.</summary>
+    /// <summary>
+    /// Two play views of the hole, the first live: a raised view from behind and a steeper one.
+    /// Both look along -z: the steering reads the screen with y up and its speed factor is
+    /// negative, so a finger moving up the screen sends the hole along -z, away from the view.
+    /// </summary>
     public static (VirtualCamera Near, VirtualCamera Far) CreateCameras(SceneAssembly scene, Transform target)
     {
         scene.Create("Main Camera").AddComponent<Camera>().fieldOfView = ViewFieldOfView;
-        var near = View(scene, "CM vcam1", target, new Vector3(0f, 15f, -11f), 10);
-        var far = View(scene, "CM vcam2", target, new Vector3(0f, 19f, -6f), 0);
+        var near = View(scene, "CM vcam1", target, new Vector3(0f, 15f, 11f), 10);
+        var far = View(scene, "CM vcam2", target, new Vector3(0f, 19f, 6f), 0);
         return (near, far);
     }
 
@@ -58,13 +65,13 @@ public static class GameWorld
     /// <summary>Sizes the ground to the level's area and puts the hole at its near edge, its mouth cut out of the ground.</summary>
     public static void FitToLevel(SceneObject ground, SceneObject player, Vector2 area)
     {
-        ground.transform.localScale = new Vector3(area.X + 2 * GroundMargin, GroundThickness, area.Y + 2 * GroundMargin);
+        // The ground texture's tiling is the level band's (the hole's ground texture sets it).
+        ground.transform.localScale = new Vector3(WorldGroundSize, GroundThickness, WorldGroundSize);
         ground.transform.position = new Vector3(0f, -GroundThickness / 2f, 0f);
         var material = ground.GetComponent<MeshRenderer>()!.material!;
-        var tiles = new Vector2(ground.transform.localScale.X, ground.transform.localScale.Z) / 4f;
-        material.SetVector(Material.BaseMapTilingOffset, new Vector4(tiles.X, tiles.Y, 0f, 0f));
 
-        player.transform.position = new Vector3(0f, 0f, -area.Y / 2f + 1.5f);
+        // The near edge of the level, the one toward the views.
+        player.transform.position = new Vector3(0f, 0f, area.Y / 2f - 1.5f);
         material.SetHole(0, new HoleCircle(player.transform.position.X, player.transform.position.Z, StartHoleRadius));
     }
 
@@ -74,7 +81,7 @@ public static class GameWorld
         cam.follow = target;
         cam.lookAt = target;
         cam.followOffset = offset;
-        cam.lookAtOffset = new Vector3(0f, 0f, 6f);
+        cam.lookAtOffset = new Vector3(0f, 0f, -6f);
         cam.priority = priority;
         cam.fieldOfView = ViewFieldOfView;
         return cam;
