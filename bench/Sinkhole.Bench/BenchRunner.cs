@@ -10,12 +10,18 @@ internal static class BenchRunner
 {
     public static int Run(string[] args)
     {
+        if (args.Contains(StartupBench.BareWindowFlag))
+        {
+            return StartupBench.BareWindow();
+        }
         bool quick = args.Contains("--quick");
         FrameLoopBench.Run(quick);
         RenderDataBench.Run(quick);
         AudioBench.Run(quick);
         HostRenderBench.Run(quick);
+        StartupBench.Run(quick);
         UiBench.Run(quick);
+        PhysicsBench.Run(quick);
         GameSceneBench.Run(quick);
         PhysicsBench.Run(quick);
         return 0;

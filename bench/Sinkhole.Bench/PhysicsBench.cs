@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -76,7 +77,7 @@ internal static class PhysicsBench
         double plain = Median(bareTimes);
         BenchRunner.Report($"physics_step_{count}_adapter", adapter, "us");
         BenchRunner.Report($"physics_step_{count}_bare", plain, "us");
-        BenchRunner.Report($"physics_step_{count}", adapter / plain, "ratio");
+        Console.WriteLine($"physics_step_{count} ratio {(adapter / plain).ToString("0.###", CultureInfo.InvariantCulture)}");
         // The adapter's step includes the library's; the bare figure shows what the library allocates by itself.
         BenchRunner.Report($"physics_step_{count}_adapter_alloc", (double)allocated / (rounds * stepsPerRound), "bytes/step");
         BenchRunner.Report($"physics_step_{count}_bare_alloc", (double)bareAllocated / (rounds * stepsPerRound), "bytes/step");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.UI;
@@ -27,6 +28,24 @@ internal static class DemoScene
         ground.transform.localScale = new Vector3(12f, 0.2f, 12f);
         ground.transform.position = new Vector3(0f, -0.1f, 0f);
         ground.AddComponent<MeshRenderer>(r => r.material = groundMaterial);
+        ground.AddComponent<BoxCollider>();
+
+        for (int i = 0; i < 5; i++)
+        {
+            var crate = engine.CreateObject($"Crate {i}");
+            crate.transform.position = new Vector3(-3f + i * 1.5f, 3f + i * 1.2f, 2.5f);
+            crate.transform.localScale = new Vector3(0.9f, 0.9f, 0.9f);
+            crate.AddComponent<MeshRenderer>(r => { r.mesh = i % 2 == 0 ? PrimitiveMesh.Cube : PrimitiveMesh.Sphere; r.color = new Color(0.9f, 0.35f + 0.1f * i, 0.3f); });
+            if (i % 2 == 0)
+            {
+                crate.AddComponent<BoxCollider>();
+            }
+            else
+            {
+                crate.AddComponent<SphereCollider>();
+            }
+            crate.AddComponent<Rigidbody>();
+        }
 
         var ring = engine.CreateObject("Ring");
         ring.AddComponent<Spin>();

@@ -48,24 +48,28 @@ internal static class DesktopApp
             return 2;
         }
 
+        // Sound, services and the first scene are made on a worker while the window opens,
+        // which takes most of the start-up; the engine is handed back before the first frame.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var audio = new AudioOutput(engine, log);
+        var services = DesktopServices.Install(engine, paths, new AdPlaceholderPresenter(engine), audio.Silent);
+        using var crashes = services.Analytics.InstallCrashHandler();
+        var prepared = Task.Run(() => Prepare(engine, first));
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Sinkhole");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
 
-        var audio = new AudioOutput(engine, log);
-        var services = DesktopServices.Install(engine, paths, new AdPlaceholderPresenter(engine), audio.Silent);
-        using var crashes = services.Analytics.InstallCrashHandler();
         var scene = new SceneDrawer(log);
-        var fonts = new Fonts.FontCache(log);
+        var (regularFont, boldFont) = prepared.GetAwaiter().GetResult();
+        var fonts = new Fonts.FontCache(log, regularFont, boldFont);
         var ui = new Ui.UiDrawer(fonts, log);
         Sinkhole.Platform.UI.UiSystem.Of(engine).textMeasurer = new Fonts.FontMeasurer(fonts);
         var input = new InputFeeder();
         var focus = new FocusTracker();
 
-        engine.Scenes.LoadNow(first);
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !services.App.QuitRequested)
         {
@@ -112,5 +116,22 @@ internal static class DesktopApp
         audio.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Builds the first scene and rasterises its sprites, and finds the system font.</summary>
+    private static (string? Regular, string? Bold) Prepare(Engine engine, string firstScene)
+    {
+        var fonts = (Fonts.FontLocator.Regular(), Fonts.FontLocator.Bold());
+        engine.Scenes.LoadNow(firstScene);
+        var ui = Sinkhole.Platform.UI.UiSystem.Of(engine);
+        ui.Layout();
+        foreach (var graphic in ui.drawList)
+        {
+            if (graphic is Sinkhole.Platform.UI.Image { sprite: { } sprite })
+            {
+                _ = sprite.pixels;
+            }
+        }
+        return fonts;
     }
 }

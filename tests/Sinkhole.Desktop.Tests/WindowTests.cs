@@ -26,6 +26,25 @@ public sealed class WindowTests : IDisposable
         Assert.True(image.Share(120, 191, 107) > 0.2, "the green ground fills a good part of the view");
         Assert.True(image.Share(135, 190, 235) > 0.1, "the sky is visible");
         Assert.True(image.Share(8, 8, 14, tolerance: 16) > 0.01, "the hole's dark mouth is cut into the ground");
+        // The title label is white text on a dark panel at the top of the screen.
+        int white = 0, panel = 0;
+        for (int y = 30; y < 110; y++)
+        {
+            for (int x = 45; x < 495; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (r > 225 && g > 225 && b > 225)
+                {
+                    white++;
+                }
+                else if (r < 70 && g < 80 && b < 110)
+                {
+                    panel++;
+                }
+            }
+        }
+        Assert.True(white > 400, $"label text pixels: {white}");
+        Assert.True(panel > 15000, $"panel pixels: {panel}");
     }
 
     [Fact]

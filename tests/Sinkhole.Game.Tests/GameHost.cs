@@ -25,6 +25,16 @@ internal sealed class GameHost : IDisposable
 
     public string ActiveScene => Engine.Scenes.activeSceneName;
 
+    /// <summary>A host whose stored level is <paramref name="level"/>, started until its "Game" scene is built.</summary>
+    public static GameHost BootedAt(int level, Action<Platform.Storage.SettingsStore>? preset = null, int seed = 1)
+    {
+        var game = new GameHost(seed);
+        game.Store.SetInt("CurrentLevel", level);
+        preset?.Invoke(game.Store);
+        game.Boot();
+        return game;
+    }
+
     /// <summary>Starts the app as the desktop does and runs until the "Game" scene is built.</summary>
     public void Boot()
     {

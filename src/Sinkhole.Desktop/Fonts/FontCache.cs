@@ -19,10 +19,11 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly int[] _codepoints;
 
-    public FontCache(Log log)
+    /// <param name="regularFile">The regular face (null: the built-in font); see <see cref="FontLocator"/>.</param>
+    public FontCache(Log log, string? regularFile, string? boldFile)
     {
-        _regularFile = FontLocator.Regular();
-        _boldFile = FontLocator.Bold() ?? _regularFile;
+        _regularFile = regularFile;
+        _boldFile = boldFile ?? regularFile;
         if (_regularFile is null)
         {
             log.Warning("No system font found (DejaVu Sans or Noto Sans); texts use the built-in font.");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Material = Sinkhole.Platform.Rendering.Material;
@@ -24,6 +25,7 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(Sinkhole.Platform.Logging.Log log)
     {
         _renderer = new WorldRenderer(_meshes.Count);
+        _renderer.SetShadowMesh(_meshes[_meshes.Disc]);
         _textures = new GpuTextures(log);
     }
 
@@ -51,6 +53,7 @@ internal sealed class SceneDrawer : IDisposable
         _renderer.SetEnvironment(light.direction, lit, light.ambientColor, background, far * 0.18f, far * 0.55f, view.position);
 
         var renderers = world.Renderers;
+        _ground = null;
         for (int r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
@@ -58,6 +61,13 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < count; i++)
             {
                 Submit(renderer.GetDraw(i));
+            }
+        }
+        if (_ground is not null)
+        {
+            for (int r = 0; r < renderers.Count; r++)
+            {
+                SubmitShadow(renderers[r]);
             }
         }
         var systems = world.ParticleSystems;
@@ -77,6 +87,8 @@ internal sealed class SceneDrawer : IDisposable
         switch (material.shader)
         {
             case ShaderKind.GroundWithHoles:
+                _ground ??= material;
+                _groundTop = GroundTop(item);
                 _renderer.Single(_meshes[mesh], item.world, color, _textures.Get(material.mainTexture), Tiling(material), holes: material);
                 SubmitPits(item, material);
                 break;
@@ -95,11 +107,49 @@ internal sealed class SceneDrawer : IDisposable
         return new Vector2(st.X, st.Y);
     }
 
+    private static float GroundTop(in DrawItem ground) =>
+        Vector3.Transform(new Vector3(0f, ground.mesh == PrimitiveMesh.Plane ? 0f : 0.5f, 0f), ground.world).Y;
+
+    /// <summary>
+    /// A soft blob under each movable object standing over the ground, fading as it rises;
+    /// none over a hole's mouth, where the object is falling into the pit.
+    /// </summary>
+    private void SubmitShadow(MeshRenderer renderer)
+    {
+        var obj = renderer.gameObject;
+        if (obj.GetComponent<Rigidbody>() is null)
+        {
+            return;
+        }
+        var t = obj.transform;
+        var p = t.position;
+        float height = p.Y - _groundTop;
+        if (height < -0.05f || height > 8f)
+        {
+            return;
+        }
+        foreach (var hole in _ground!.holes)
+        {
+            float dx = p.X - hole.centerX;
+            float dz = p.Z - hole.centerZ;
+            if (dx * dx + dz * dz < hole.radius * hole.radius)
+            {
+                return;
+            }
+        }
+        var s = t.lossyScale;
+        float radius = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * 0.75f;
+        float alpha = 0.38f * MathF.Max(0f, 1f - height / 8f);
+        _renderer.Shadow(new Vector3(p.X, _groundTop + 0.015f, p.Z), radius, alpha);
+    }
+
+    private Material? _ground;
+    private float _groundTop;
+
     /// <summary>A pit below each hole of a ground: walls and floor, with a dark ring at the mouth.</summary>
     private void SubmitPits(in DrawItem ground, Material material)
     {
-        float top = ground.mesh == PrimitiveMesh.Plane ? 0f : 0.5f;
-        float y = Vector3.Transform(new Vector3(0f, top, 0f), ground.world).Y;
+        float y = GroundTop(ground);
         foreach (var hole in material.holes)
         {
             float r = hole.radius;

@@ -63,6 +63,38 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Soft round shadows on the ground: black discs whose alpha rides in the transform and fades to the rim.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragUv;
+        out float fragAlpha;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragAlpha = m[0][3];
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string ShadowFragment = """
+        #version 330
+        in vec2 fragUv;
+        in float fragAlpha;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragUv - vec2(0.5)) * 2.0;
+            float a = fragAlpha * (1.0 - smoothstep(0.35, 1.0, r));
+            finalColor = vec4(0.0, 0.0, 0.0, a);
+        }
+        """;
+
     /// <summary>Single draws: transparent objects, textured ones and the ground.</summary>
     public const string SingleVertex = """
         #version 330

@@ -18,6 +18,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly Shader _instanced;
     private readonly Shader _single;
+    private readonly Shader _shadow;
+    private Material _shadowMaterial;
+    private readonly Batch _shadows = new();
     private readonly Material _instancedMaterial;
     private Material _singleMaterial;
     private readonly Texture2D _white;
@@ -41,6 +44,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _single.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_single, "mvp");
         _single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_single, "matModel");
         _single.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_single, "colDiffuse");
+        _shadow = Raylib.LoadShaderFromMemory(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        _shadow.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shadow, "mvp");
+        _shadow.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shadow, "instanceTransform");
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        _shadowMaterial.Shader = _shadow;
         _iLoc = new Locations(_instanced);
         _sLoc = new Locations(_single);
         _uvScaleLoc = Raylib.GetShaderLocation(_single, "uvScale");
@@ -92,6 +100,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _batches[mesh].Add(m);
     }
 
+    /// <summary>A soft shadow disc lying flat at <paramref name="centre"/>, <paramref name="radius"/> wide.</summary>
+    public void Shadow(Vector3 centre, float radius, float alpha)
+    {
+        var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre) * MirrorZ);
+        m.M41 = alpha;
+        _shadows.Add(m);
+    }
+
     /// <summary>A draw of its own: transparent, textured, unlit, or ground cut open by the holes of <paramref name="holes"/>.</summary>
     public void Single(Mesh mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false, Sinkhole.Platform.Rendering.Material? holes = null)
     {
@@ -117,10 +133,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             batch.Count = 0;
         }
-        // Ground first, then the rest far to near so that see-through things blend over what is behind.
+        // Ground first, then its shadows, then the rest far to near so that see-through things blend over what is behind.
         _singles.Sort(static (a, b) => (a.Holes is null) == (b.Holes is null) ? b.Distance.CompareTo(a.Distance) : a.Holes is not null ? -1 : 1);
+        bool shadowsDrawn = false;
         foreach (var d in _singles)
         {
+            if (d.Holes is null && !shadowsDrawn)
+            {
+                DrawShadows();
+                shadowsDrawn = true;
+            }
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
             // The draw sets colDiffuse from the material's albedo colour itself.
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(d.Color);
@@ -129,9 +151,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.SetShaderValue(_single, _holeCountLoc, SetHoles(d.Holes), ShaderUniformDataType.Int);
             Raylib.DrawMesh(d.Mesh, _singleMaterial, d.Transform);
         }
+        if (!shadowsDrawn)
+        {
+            DrawShadows();
+        }
         _singles.Clear();
         Rlgl.SetCullFace(1);
     }
+
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0 || _discMesh is not Mesh disc)
+        {
+            _shadows.Count = 0;
+            return;
+        }
+        // Shadows blend onto the ground without hiding each other.
+        Rlgl.DisableDepthMask();
+        fixed (Matrix4x4* p = _shadows.Items)
+        {
+            Raylib.DrawMeshInstanced(disc, _shadowMaterial, p, _shadows.Count);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _shadows.Count = 0;
+    }
+
+    private Mesh? _discMesh;
+
+    /// <summary>The flat disc the shadows are drawn with.</summary>
+    public void SetShadowMesh(Mesh disc) => _discMesh = disc;
 
     private int SetHoles(Sinkhole.Platform.Rendering.Material? ground)
     {
@@ -164,6 +213,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Raylib.UnloadShader(_instanced);
         Raylib.UnloadShader(_single);
+        Raylib.UnloadShader(_shadow);
         Raylib.UnloadTexture(_white);
     }
 

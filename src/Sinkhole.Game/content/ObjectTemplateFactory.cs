@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 
@@ -25,12 +26,49 @@ public sealed class ObjectTemplateFactory
 
     public Model ModelOf(string objectId) => _models[objectId];
 
+    /// <summary>One placed thing: its look, its shape in the physics world and a body of its mass that can tumble into the hole.</summary>
     public SceneObject Build(ObjectTemplateDef def)
     {
         var obj = new SceneObject(def.name) { tag = def.tag };
         obj.AddComponent<MeshRenderer>().model = _models[def.id];
+        AddCollider(obj, def.collider);
+        obj.AddComponent<Rigidbody>().mass = def.mass;
         Hole.EdibleEquipment.Equip(obj, def);
         return obj;
+    }
+
+    private static void AddCollider(SceneObject obj, ColliderDef c)
+    {
+        var center = ToVector(c.center);
+        var size = ToVector(c.size);
+        switch (c.shape)
+        {
+            case "box":
+                var box = obj.AddComponent<BoxCollider>();
+                box.center = center;
+                box.size = size;
+                break;
+            case "sphere":
+                var sphere = obj.AddComponent<SphereCollider>();
+                sphere.center = center;
+                sphere.radius = size.X / 2f;
+                break;
+            case "capsule":
+                SetAxis(obj.AddComponent<CapsuleCollider>(), center, size);
+                break;
+            default:
+                SetAxis(obj.AddComponent<CylinderCollider>(), center, size);
+                break;
+        }
+    }
+
+    // Round shapes stand along y: the diameter across, the height up.
+    private static void SetAxis(AxisCollider collider, Vector3 center, Vector3 size)
+    {
+        collider.center = center;
+        collider.radius = size.X / 2f;
+        collider.height = size.Y;
+        collider.direction = 1;
     }
 
     /// <summary>A level template: a root named after the level holding every placed object at its own position.</summary>

@@ -36,7 +36,10 @@ public static class GameHud
 
         var ui = canvasObject.AddComponent<UiManager>();
         ui.LoopingHand = hand;
-        ui.backGroundImage = Image(e, "UpgradeBackground", root, BottomCenter, new Vector2(0f, -BannerHeight - UpgradeBarHeight / 2f), new Vector2(1080f, UpgradeBarHeight), "rounded_rect", Panel).gameObject;
+        var background = Image(e, "UpgradeBackground", root, BottomCenter, new Vector2(0f, -BannerHeight - UpgradeBarHeight / 2f), new Vector2(1080f, UpgradeBarHeight), "rounded_rect", Panel);
+        background.type = ImageType.Sliced;
+        background.raycastTarget = false;
+        ui.backGroundImage = background.gameObject;
         ui.BottomBanner = UpgradeBar(e, root, "BottomBanner").gameObject;
         var dummy = UpgradeBar(e, root, "BottomBannerdummy");
         ui.BottomBannerdummy = dummy.gameObject;
@@ -115,13 +118,7 @@ public static class GameHud
         var hand = Rect(e, "LoopingHand", root, BottomCenter, new Vector2(0f, -BannerHeight - UpgradeBarHeight - 260f), new Vector2(160f, 160f));
         Image(e, "Ripple", hand.transform, Center, Vector2.Zero, new Vector2(160f, 160f), "ring", new Color(1f, 1f, 1f, 0.6f)).raycastTarget = false;
         Image(e, "Fingertip", hand.transform, Center, Vector2.Zero, new Vector2(80f, 80f), "circle", Color.white).raycastTarget = false;
-        var start = hand.transform.localPosition;
-        var swipe = new AnimationState("Swipe", loop: true)
-            .AddTrack(TransformTrack.Position("", (0f, start), (0.6f, start + new Vector3(-220f, 0f, 0f)), (1.8f, start + new Vector3(220f, 0f, 0f)), (2.4f, start)))
-            .AddTrack(TransformTrack.Scale("", (0f, Vector3.One), (0.3f, new Vector3(0.85f)), (0.6f, Vector3.One), (1.2f, new Vector3(0.85f)), (1.8f, Vector3.One), (2.4f, Vector3.One)));
-        var animator = hand.gameObject.AddComponent<Animator>();
-        animator.states.Add(swipe);
-        animator.defaultState = swipe.name;
+        hand.gameObject.AddComponent<SwipeMotion>();
         return hand.gameObject;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Content;
 using Sinkhole.Game.State;
-using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Timer = Sinkhole.Game.State.Timer;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 
@@ -34,6 +35,8 @@ public static class GameWorld
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.mesh = PrimitiveMesh.Cube;
         renderer.material = material;
+        // A unit box scaled with the ground; objects rest on it until the hole lets them through.
+        ground.AddComponent<BoxCollider>();
         return ground;
     }
 

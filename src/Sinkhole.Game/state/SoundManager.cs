@@ -86,7 +86,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Start()
     {
-        if (HasSfx("apply the mute switch"))
+        if (HasSfx(null))
         {
             sfxSource!.mute = IsMuted();
         }
@@ -106,7 +106,7 @@ public sealed class SoundManager : Behaviour
             Log.Error("SoundManager.PlaySound was given a slot with no clip; nothing plays.");
             return;
         }
-        if (!HasSfx("play " + sound.clip.name))
+        if (!HasSfx(sound.clip))
         {
             return;
         }
@@ -141,7 +141,7 @@ public sealed class SoundManager : Behaviour
             Log.Error("SoundManager.PlayMusic was given a slot with no clip; nothing plays.");
             return;
         }
-        if (!HasSfx("play " + music.clip.name))
+        if (!HasSfx(music.clip))
         {
             return;
         }
@@ -228,7 +228,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Puts the player's stored mute choice back on the effects, where a screen had changed it.</summary>
     public void ApplyMutePreference()
     {
-        if (HasSfx("apply the mute switch"))
+        if (HasSfx(null))
         {
             sfxSource!.mute = IsMuted();
         }
@@ -242,13 +242,16 @@ public sealed class SoundManager : Behaviour
         MusicStatusChanged = null;
     }
 
-    private bool HasSfx(string what)
+    // The message is made only when the source is missing: effects are played for every eaten object.
+    private bool HasSfx(AudioClip? toPlay)
     {
         if (sfxSource != null)
         {
             return true;
         }
-        Log.Error($"SoundManager has no effects source (sfxSource) to {what}.");
+        Log.Error(toPlay is null
+            ? "SoundManager has no effects source (sfxSource) to apply the mute switch to."
+            : $"SoundManager has no effects source (sfxSource) to play '{toPlay.name}' on.");
         return false;
     }
 }

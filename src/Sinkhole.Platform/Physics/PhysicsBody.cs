@@ -97,19 +97,21 @@ internal sealed class PhysicsBody
         }
     }
 
+    // Asking the library to wake a body that is awake is not free, and game code pushes bodies every frame.
     public void WakeUp()
     {
-        if (!IsStatic)
+        if (!IsStatic && !Body.IsActive)
         {
             Body.SetActivationState(true);
         }
     }
 
+    /// <summary>Puts the body, and the bodies resting on or against it, to sleep at once.</summary>
     public void Sleep()
     {
-        if (!IsStatic)
+        if (!IsStatic && Body.IsActive)
         {
-            Body.SetActivationState(false);
+            World.Simulation.ForceSleepIsland(Body.Island);
         }
     }
 
@@ -284,7 +286,7 @@ internal sealed class PhysicsBody
             if (!_kinematic)
             {
                 Body.Velocity += (PendingAcceleration * dt).ToJitter();
-                Body.SetActivationState(true);
+                WakeUp();
             }
             PendingAcceleration = Vector3.Zero;
         }
@@ -314,7 +316,7 @@ internal sealed class PhysicsBody
             // Swept: the body travels to the transform during the step and pushes what is in the way.
             Body.Velocity = ((position - Body.Position.ToVector3()) / dt).ToJitter();
             Body.AngularVelocity = JitterMath.AngularVelocity(Body.Orientation.ToQuaternion(), rotation, dt).ToJitter();
-            Body.SetActivationState(true);
+            WakeUp();
             _sweeping = true;
         }
         else
@@ -332,7 +334,7 @@ internal sealed class PhysicsBody
             }
             else
             {
-                Body.SetActivationState(true);
+                WakeUp();
             }
         }
         SyncedVersion = t.version;

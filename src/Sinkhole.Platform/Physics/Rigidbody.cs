@@ -170,7 +170,7 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp() => body?.WakeUp();
 
-    /// <summary>Puts the body to sleep from the next step; a touch, a force or a velocity wakes it again.</summary>
+    /// <summary>Puts the body to sleep at once, with the bodies it rests on or against; a touch, a force or a velocity wakes it again.</summary>
     public void Sleep() => body?.Sleep();
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Engine).Register(this);

@@ -12,9 +12,7 @@ public sealed class GameManagerTests
 {
     private static GameHost BootAt(int level, int? goal = null)
     {
-        var game = new GameHost();
-        game.Store.SetInt("CurrentLevel", level);
-        game.Boot();
+        var game = GameHost.BootedAt(level);
         if (goal is int g)
         {
             // The scene is built and nothing has started yet: the goal table can still be changed.
@@ -121,10 +119,7 @@ public sealed class GameManagerTests
     [Fact]
     public void A_level_that_ends_before_the_count_leaves_its_own_count_not_the_last_levels()
     {
-        using var game = new GameHost();
-        game.Store.SetInt("CurrentLevel", 6);
-        game.Store.SetInt("RequiredObjects", 999);
-        game.Boot();
+        using var game = GameHost.BootedAt(6, s => s.SetInt("RequiredObjects", 999));
         int total = EdibleObjects.Count(game.Engine);
         game.Step();
         GameManager.instance.GameEnd();
@@ -155,5 +150,16 @@ public sealed class GameManagerTests
         using var game = BootAt(9);
         Assert.Equal(LevelLibrary.Shared.Content.Goals[9], GameManager.instance.totalItems);
         Assert.Equal(-1, game.Loader.builtTemplate);
+    }
+
+    [Fact]
+    public void A_level_check_leaves_its_scene_for_the_race_after_five_seconds()
+    {
+        using var game = GameHost.BootedAt(2);
+        game.Engine.CreateObject("LevelCheck").AddComponent<LevelCheck>();
+        game.Host.RunSeconds(4.9f);
+        Assert.Equal(GameScene.Name, game.ActiveScene);
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(EndRaceScene.Name, game.ActiveScene);
     }
 }

@@ -12,15 +12,14 @@ public sealed class LevelFlowTests
 {
     private static GameHost BootAt(int level, int randomLevel = 0, bool bonus = false, int seed = 1)
     {
-        var game = new GameHost(seed);
-        game.Store.SetInt("CurrentLevel", level);
-        if (randomLevel != 0)
-        {
-            game.Store.SetInt("RandomLevel", randomLevel);
-        }
         EndGameManager.isBonousLevel = bonus;
-        game.Boot();
-        return game;
+        return GameHost.BootedAt(level, s =>
+        {
+            if (randomLevel != 0)
+            {
+                s.SetInt("RandomLevel", randomLevel);
+            }
+        }, seed);
     }
 
     private static void Press(GameHost game, Action<EndRaceScreen> button)

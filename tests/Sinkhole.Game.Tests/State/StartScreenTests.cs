@@ -16,10 +16,7 @@ public sealed class StartScreenTests
 
     private static GameHost BootAt(int level, int coins = 0)
     {
-        var game = new GameHost();
-        game.Store.SetInt("CurrentLevel", level);
-        game.Store.SetInt("Coins", coins);
-        game.Boot();
+        var game = GameHost.BootedAt(level, s => s.SetInt("Coins", coins));
         game.Step();
         return game;
     }

@@ -184,6 +184,14 @@ public class MotionTests
         Assert.False(sleeper.IsSleeping());
         Assert.True(sleeper.transform.position.Y > 0.6f);
 
+        // Put to sleep on request, even with no threshold, and woken by a velocity.
+        awake.Sleep();
+        scene.Steps(1);
+        Assert.True(awake.IsSleeping());
+        awake.velocity = new Vector3(0f, 3f, 0f);
+        scene.Steps(1);
+        Assert.False(awake.IsSleeping());
+
         scene.Seconds(4f);
         Assert.True(sleeper.IsSleeping());
         var dropped = scene.Box(new Vector3(0f, 3f, 0f), name: "Dropped");

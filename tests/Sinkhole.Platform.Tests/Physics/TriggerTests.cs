@@ -211,6 +211,47 @@ public class TriggerTests
         Assert.Equal(1, p.Scene.World.BodyCount);
     }
 
+    [Fact]
+    public void A_trigger_that_switches_the_layer_of_what_enters_lets_it_drop_through_the_ground_without_flickering()
+    {
+        const int ground = 0, resting = 8, dropping = 9, mouth = 10;
+        using var scene = new PhysicsScene();
+        scene.World.IgnoreLayerCollision(ground, dropping);
+        scene.World.IgnoreLayerCollision(ground, mouth);
+        scene.Ground(layer: ground);
+        var box = scene.Box(new Vector3(4f, 0.5f, 0f), size: 0.5f, layer: resting);
+        var hole = scene.TriggerBox(new Vector3(0f, 0f, 0f), new Vector3(1.5f, 1.5f, 1.5f), layer: mouth);
+        var switcher = hole.AddComponent<LayerSwitcher>();
+        switcher.Inside = dropping;
+        switcher.Outside = resting;
+        var log = hole.AddComponent<PhysicsLog>();
+        scene.Seconds(2f);
+        Assert.Empty(log.Events);
+
+        // The hole slides under the resting box.
+        for (int frame = 0; frame < 120 && hole.transform.position.X < 4f; frame++)
+        {
+            hole.transform.position += new Vector3(0.1f, 0f, 0f);
+            scene.Host.Step();
+        }
+        scene.Seconds(2f);
+
+        Assert.Equal(1, log.Count("enter"));
+        Assert.Equal(1, log.Count("exit"));
+        Assert.True(box.transform.position.Y < -1f, $"the box stays at {box.transform.position}");
+        Assert.Equal(resting, box.layer);
+    }
+
+    private sealed class LayerSwitcher : Behaviour
+    {
+        public int Inside;
+        public int Outside;
+
+        protected internal override void OnTriggerEnter(Collider other) => other.gameObject.layer = Inside;
+
+        protected internal override void OnTriggerExit(Collider other) => other.gameObject.layer = Outside;
+    }
+
     private sealed class Faulty : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
