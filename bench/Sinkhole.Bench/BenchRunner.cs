@@ -23,7 +23,6 @@ internal static class BenchRunner
         UiBench.Run(quick);
         PhysicsBench.Run(quick);
         GameSceneBench.Run(quick);
-        PhysicsBench.Run(quick);
         return 0;
     }
 

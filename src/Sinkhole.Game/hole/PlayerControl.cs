@@ -94,8 +94,9 @@ public sealed class PlayerControl : Behaviour
             }
             return;
         }
-        // Screen positions are taken with y up, so a finger moving up the screen is a positive offset.
-        var pointer = new Vector3(input.mousePosition.X, height - input.mousePosition.Y, 0f);
+        // The views look along +z from behind the hole and the speed factor is negative, so the
+        // pointer is read with x mirrored: then the hole follows the finger on both axes.
+        var pointer = new Vector3(width - input.mousePosition.X, input.mousePosition.Y, 0f);
         if (pressed)
         {
             clickedScreenPosition = pointer;

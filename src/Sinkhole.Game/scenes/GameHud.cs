@@ -152,8 +152,7 @@ public static class GameHud
         var follow = badge.AddComponent<HoleTimer>();
         follow.holeTransform = hole;
         var label = scene.Child("TimerLabel", badge).AddComponent<WorldText>();
-        // Toward the views, so the label sits below the hole on screen.
-        label.offset = new Vector3(0f, 0.3f, 1.4f);
+        label.offset = new Vector3(0f, 0.3f, -1.4f);
         label.fontSize = 0.6f;
         label.outlineWidth = 0.06f;
         return label;

@@ -43,16 +43,12 @@ public static class GameWorld
     /// <summary>The hole's object; its steering and eating belong to the hole's own components.</summary>
     public static SceneObject CreatePlayer(SceneAssembly scene) => scene.Create(PlayerName);
 
-    /// <summary>
-    /// Two play views of the hole, the first live: a raised view from behind and a steeper one.
-    /// Both look along -z: the steering reads the screen with y up and its speed factor is
-    /// negative, so a finger moving up the screen sends the hole along -z, away from the view.
-    /// </summary>
+    /// <summary>Two play views of the hole, the first live: a raised view from behind and a steeper one.</summary>
     public static (VirtualCamera Near, VirtualCamera Far) CreateCameras(SceneAssembly scene, Transform target)
     {
         scene.Create("Main Camera").AddComponent<Camera>().fieldOfView = ViewFieldOfView;
-        var near = View(scene, "CM vcam1", target, new Vector3(0f, 15f, 11f), 10);
-        var far = View(scene, "CM vcam2", target, new Vector3(0f, 19f, 6f), 0);
+        var near = View(scene, "CM vcam1", target, new Vector3(0f, 15f, -11f), 10);
+        var far = View(scene, "CM vcam2", target, new Vector3(0f, 19f, -6f), 0);
         return (near, far);
     }
 
@@ -73,8 +69,7 @@ public static class GameWorld
         ground.transform.position = new Vector3(0f, -GroundThickness / 2f, 0f);
         var material = ground.GetComponent<MeshRenderer>()!.material!;
 
-        // The near edge of the level, the one toward the views.
-        player.transform.position = new Vector3(0f, 0f, area.Y / 2f - 1.5f);
+        player.transform.position = new Vector3(0f, 0f, -area.Y / 2f + 1.5f);
         material.SetHole(0, new HoleCircle(player.transform.position.X, player.transform.position.Z, StartHoleRadius));
     }
 
@@ -84,7 +79,7 @@ public static class GameWorld
         cam.follow = target;
         cam.lookAt = target;
         cam.followOffset = offset;
-        cam.lookAtOffset = new Vector3(0f, 0f, -6f);
+        cam.lookAtOffset = new Vector3(0f, 0f, 6f);
         cam.priority = priority;
         cam.fieldOfView = ViewFieldOfView;
         return cam;

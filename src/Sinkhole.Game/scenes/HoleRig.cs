@@ -37,7 +37,6 @@ public static class HoleRig
         var engine = scene.Engine;
         HoleLayers.Define(engine);
         ground.layer = HoleLayers.Index(engine, HoleLayers.Ground);
-        ground.AddComponent<BoxCollider>();
         var groundMaterial = ground.GetComponent<MeshRenderer>()?.material;
         ground.AddComponent<TextureChanger>(t =>
         {
