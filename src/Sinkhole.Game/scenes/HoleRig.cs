@@ -149,6 +149,8 @@ public static class HoleRig
             var ring = skin.AddComponent<MeshRenderer>();
             ring.mesh = PrimitiveMesh.Torus;
             ring.color = looks[i].Color;
+            // Hidden until the steering shows the chosen one.
+            skin.SetActive(false);
             skins[i] = skin;
         }
         return skins;

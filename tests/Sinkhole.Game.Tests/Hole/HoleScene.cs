@@ -53,5 +53,38 @@ internal sealed class HoleScene : IDisposable
 
     public void Step(int frames = 1) => Game.Step(frames);
 
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>The window the pointer is scripted in, the same for the UI and the steering.</summary>
+    public void UseWindow(int width = Width, int height = Height)
+    {
+        Game.Host.Local.App.SetScreenSize(width, height);
+        Platform.UI.UiSystem.Of(Engine).SetScreenSize(width, height);
+    }
+
+    /// <summary>Starts play with a tap in the middle of the play area.</summary>
+    public void StartPlay()
+    {
+        UseWindow();
+        Game.Host.Tap(new Vector2(Width / 2f, Height * 0.55f));
+    }
+
+    /// <summary>Presses at the play area's middle and holds the finger at an offset in pixels (y down), for some frames.</summary>
+    public void Hold(Vector2 offset, int frames, bool release = true)
+    {
+        var input = Engine.Input;
+        var at = new Vector2(Width / 2f, Height * 0.55f);
+        input.PointerDown(at);
+        Step();
+        input.PointerMove(at + offset);
+        Step(frames);
+        if (release)
+        {
+            input.PointerUp(at + offset);
+            Step();
+        }
+    }
+
     public void Dispose() => Game.Dispose();
 }
