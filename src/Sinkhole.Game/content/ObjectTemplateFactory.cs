@@ -33,6 +33,7 @@ public sealed class ObjectTemplateFactory
         obj.AddComponent<MeshRenderer>().model = _models[def.id];
         AddCollider(obj, def.collider);
         obj.AddComponent<Rigidbody>().mass = def.mass;
+        Hole.EdibleEquipment.Equip(obj, def);
         return obj;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Hole;
 
@@ -35,6 +36,9 @@ public sealed class FloatingText : Behaviour
 
     public bool useRandomColor = true;
 
+    /// <summary>The text shown; taken from the object itself when not set.</summary>
+    public WorldText? text;
+
     public Vector3 startPosition;
 
     public Vector3 targetPosition;
@@ -45,11 +49,6 @@ public sealed class FloatingText : Behaviour
 
     // Set by the pool while the text waits in its queue.
     internal bool queued;
-
-    /// <summary>The text shown now and its colour.</summary>
-    public string Value { get; private set; } = "";
-
-    public Color Color { get; private set; } = Color.white;
 
     public void Initialize(FloatingTextPool poolRef) => pool = poolRef;
 
@@ -62,8 +61,16 @@ public sealed class FloatingText : Behaviour
     /// <summary>Shows the text from where the object stands now; place the object first.</summary>
     public void SetText(string value, Color color)
     {
-        Value = value;
-        Color = color;
+        text ??= GetComponent<WorldText>();
+        if (text != null)
+        {
+            text.text = value;
+            text.color = color;
+        }
+        else
+        {
+            Log.Error($"FloatingText on '{name}' has no WorldText to show '{value}'.");
+        }
         timer = 0f;
         transform.localScale = Vector3.Zero;
         startPosition = transform.position;

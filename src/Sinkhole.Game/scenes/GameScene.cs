@@ -20,7 +20,7 @@ public static class GameScene
 
         var ground = GameWorld.CreateGround(scene);
         var player = GameWorld.CreatePlayer(scene);
-        GameWorld.CreateCameras(scene, player.transform);
+        var (near, far) = GameWorld.CreateCameras(scene, player.transform);
         GameWorld.CreateLight(scene);
 
         var timer = scene.Create("Timer").AddComponent<Timer>();
@@ -39,9 +39,13 @@ public static class GameScene
         manager.lV_loaderSC = loader;
         manager.progressSlider = hud.Progress;
 
+        var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
+
         scene.Activate();
 
-        GameWorld.FitToLevel(ground, player, AreaOf(loader, content));
+        var area = AreaOf(loader, content);
+        GameWorld.FitToLevel(ground, player, area);
+        HoleRig.FitToLevel(hole, area);
     }
 
     /// <summary>The play area of the level the loader built.</summary>

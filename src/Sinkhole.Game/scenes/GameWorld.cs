@@ -11,8 +11,11 @@ public static class GameWorld
     public const string PlayerName = "Player";
     public const string GroundName = "Ground";
 
-    /// <summary>Ground beyond the play area on each side, so the level never ends at a visible edge.</summary>
-    public const float GroundMargin = 4f;
+    /// <summary>
+    /// The ground reaches to the horizon: the level bands' tilings (500 repeats and so on) are
+    /// made for a ground this wide, a couple of units per repeat.
+    /// </summary>
+    public const float WorldGroundSize = 1000f;
 
     /// <summary>The hole's mouth at the start of a level.</summary>
     public const float StartHoleRadius = 0.7f;
@@ -61,11 +64,10 @@ public static class GameWorld
     /// <summary>Sizes the ground to the level's area and puts the hole at its near edge, its mouth cut out of the ground.</summary>
     public static void FitToLevel(SceneObject ground, SceneObject player, Vector2 area)
     {
-        ground.transform.localScale = new Vector3(area.X + 2 * GroundMargin, GroundThickness, area.Y + 2 * GroundMargin);
+        // The ground texture's tiling is the level band's (the hole's ground texture sets it).
+        ground.transform.localScale = new Vector3(WorldGroundSize, GroundThickness, WorldGroundSize);
         ground.transform.position = new Vector3(0f, -GroundThickness / 2f, 0f);
         var material = ground.GetComponent<MeshRenderer>()!.material!;
-        var tiles = new Vector2(ground.transform.localScale.X, ground.transform.localScale.Z) / 4f;
-        material.SetVector(Material.BaseMapTilingOffset, new Vector4(tiles.X, tiles.Y, 0f, 0f));
 
         player.transform.position = new Vector3(0f, 0f, -area.Y / 2f + 1.5f);
         material.SetHole(0, new HoleCircle(player.transform.position.X, player.transform.position.Z, StartHoleRadius));

@@ -31,8 +31,10 @@ public sealed class LevelPhysicsTests
         }
         Assert.Equal(EdibleObjects.Count(game.Engine), objects.Count(o => o.tag == EdibleObjects.Tag));
 
-        // They stand on the ground, not on nothing: without it they fall.
+        // They stand on the ground, not on nothing: without it they fall. (Something touching the
+        // hole's mouth at the start rests on the rim around it, so the rim goes too.)
         game.Engine.DestroyImmediate(game.Engine.Find(Scenes.GameWorld.GroundName)!.GetComponent<BoxCollider>());
+        game.Engine.DestroyImmediate(game.Engine.Find(Scenes.GameWorld.PlayerName + "/Rim"));
         game.Host.RunSeconds(1f);
         Assert.All(objects, o => Assert.True(o.transform.position.Y < -1f, $"{o.name} did not fall"));
     }

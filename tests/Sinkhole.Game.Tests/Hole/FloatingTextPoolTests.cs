@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Testing;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Tests.Hole;
 
@@ -14,6 +15,7 @@ public sealed class FloatingTextPoolTests : IDisposable
     private FloatingTextPool MakePool(int size, Action<FloatingText>? configure = null)
     {
         var template = new Platform.Scenes.SceneObject("FloatingText");
+        template.AddComponent<WorldText>();
         var text = template.AddComponent<FloatingText>();
         configure?.Invoke(text);
         var pool = _host.Engine.CreateObject("Pool").AddComponent<FloatingTextPool>(p =>
@@ -82,8 +84,8 @@ public sealed class FloatingTextPoolTests : IDisposable
         _host.RunSeconds(1f);
         Assert.False(text.gameObject.activeSelf);
         Assert.Equal(1, pool.IdleCount);
-        Assert.Equal("+3", text.Value);
-        Assert.Equal(Platform.Rendering.Color.white, text.Color);
+        Assert.Equal("+3", text.text!.text);
+        Assert.Equal(Platform.Rendering.Color.white, text.text.color);
     }
 
     [Fact]
@@ -128,7 +130,7 @@ public sealed class FloatingTextPoolTests : IDisposable
         var seen = new HashSet<Platform.Rendering.Color>();
         for (int i = 0; i < 20; i++)
         {
-            seen.Add(Show(pool, "+1", Vector3.Zero).Color);
+            seen.Add(Show(pool, "+1", Vector3.Zero).text!.color);
         }
         Assert.All(seen, c => Assert.Contains(c, FloatingText.presetColors));
         Assert.True(seen.Count > 3);

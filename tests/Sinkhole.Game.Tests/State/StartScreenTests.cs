@@ -31,7 +31,8 @@ public sealed class StartScreenTests
     [InlineData(12, true, true)]
     public void The_first_levels_open_on_a_smaller_start_screen(int level, bool upgradeBar, bool sideButtons)
     {
-        using var game = BootAt(level);
+        // With enough coins for every upgrade, so the upgrade bar keeps its background.
+        using var game = BootAt(level, coins: 100_000);
         var ui = UiManager.instane;
         Assert.Equal(upgradeBar, Shown(ui.BottomBanner));
         Assert.Equal(upgradeBar, Shown(ui.backGroundImage));

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Sinkhole.Game.Boss;
+using Sinkhole.Game.Hole;
+using Sinkhole.Game.State;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Physics;
+using Sinkhole.Game.Scenes;
+using Sinkhole.Platform.Scenes;
+using Timer = Sinkhole.Game.State.Timer;
+
+namespace Sinkhole.Game.Tests.Hole;
+
+[Collection(GameCollection.Name)]
+public sealed class EatingTests
+{
+    private static bool Eaten(SceneObject obj) => obj == null;
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 5)]
+    [InlineData(7, 5)]
+    public void An_object_over_the_mouth_drops_into_the_pit_and_is_eaten_paid_and_counted(int level, int pay)
+    {
+        using var s = new HoleScene(level);
+        s.ClearLevel();
+        var cone = s.Place("cone", Vector3.Zero);
+        int before = GameDataManager.instance.coins;
+
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120), "the cone never reached the bottom of the hole");
+
+        Assert.Equal(1, s.Manager.itemsCollected);
+        Assert.Equal(1f, s.Manager.progressSlider!.value);
+        Assert.Equal(before + pay, GameDataManager.instance.coins);
+        Assert.Equal(1, AmmoManager.instance.GetAmmo("SmallBullet"));
+        Assert.Equal("SmallBullet", s.Eating.powerUpName);
+        Assert.Equal(1f / 35f, s.Eating.image!.fillAmount, 5);
+        var text = s.Engine.FindObjectsOfType<FloatingText>().Single(t => t.gameObject.activeSelf);
+        Assert.Matches(@"^\+([1-9]|10)$", text.text!.text);
+    }
+
+    [Fact]
+    public void Objects_beside_the_mouth_or_too_big_for_it_stay_up()
+    {
+        using var s = new HoleScene(1);
+        s.ClearLevel();
+        var beside = s.Place("bin", new Vector3(3f, 0f, 0f));
+        var house = s.Place("house_cream", new Vector3(0f, 0f, 0f));
+        s.Step(120);
+
+        Assert.False(Eaten(beside));
+        Assert.False(Eaten(house));
+        Assert.InRange(beside.transform.position.Y, -0.05f, 0.05f);
+        Assert.InRange(house.transform.position.Y, -0.3f, 0.05f);
+        Assert.True(house.GetComponent<Collectible>()!.isFalling);
+        Assert.Equal(0, s.Manager.itemsCollected);
+    }
+
+    [Fact]
+    public void An_object_the_hole_leaves_behind_rests_on_the_ground_again()
+    {
+        using var s = new HoleScene(1);
+        s.ClearLevel();
+        var house = s.Place("house_cream", Vector3.Zero);
+        s.Step(30);
+        Assert.Equal(HoleLayers.Index(s.Engine, HoleLayers.Falling), house.layer);
+
+        s.Hole.transform.position += new Vector3(0f, 0f, -8f);
+        s.Step(60);
+        Assert.Equal(0, house.layer);
+        Assert.False(house.GetComponent<Collectible>()!.isFalling);
+        Assert.InRange(house.transform.position.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void An_object_with_two_colliders_is_eaten_and_counted_once()
+    {
+        using var s = new HoleScene(1);
+        s.ClearLevel();
+        var crate = s.Place("crate", Vector3.Zero);
+        var extra = s.Engine.CreateObject("Lid", crate.transform);
+        extra.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.1f, 0.5f);
+        extra.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        int before = GameDataManager.instance.coins;
+
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(crate), 120));
+        s.Step(10);
+        Assert.Equal(1, s.Manager.itemsCollected);
+        Assert.Equal(before + 5, GameDataManager.instance.coins);
+        Assert.Equal(1, AmmoManager.instance.GetTotalAmmoCount());
+    }
+
+    [Fact]
+    public void Coins_pay_their_amount_and_the_level_keeps_its_own_coin_total()
+    {
+        using var s = new HoleScene(2);
+        Assert.Equal(0, s.Game.Store.GetInt("CollectedAmount", -1));
+        s.ClearLevel();
+        int before = GameDataManager.instance.coins;
+        var label = s.Eating.coinText!;
+        int shown = int.Parse(label.text);
+        var coin = s.Place("coin", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(coin), 120));
+
+        Assert.Equal(before + 5, GameDataManager.instance.coins);
+        Assert.Equal((shown + 5).ToString(), label.text);
+        Assert.Equal(5, s.Game.Store.GetInt("CollectedAmount"));
+        Assert.Equal(5, s.Eating.levelCollectedCoins);
+        Assert.Equal(0, s.Manager.itemsCollected);
+        Assert.True(s.Game.Logged(LogLevel.Info, "Level Collected Amount = 5"));
+    }
+
+    [Fact]
+    public void A_new_level_starts_its_coin_total_from_zero()
+    {
+        using var s = new HoleScene(3);
+        s.Game.Store.SetInt("CollectedAmount", 240);
+        s.Engine.Scenes.LoadScene(GameScene.Name);
+        s.Game.RunUntilLoaded(GameScene.Name);
+        s.Step();
+        Assert.Equal(0, s.Game.Store.GetInt("CollectedAmount", -1));
+    }
+
+    [Fact]
+    public void A_dead_coin_cuts_the_clock_to_two_seconds_and_flashes_red()
+    {
+        using var s = new HoleScene(4);
+        s.ClearLevel();
+        Timer.instance.totalTime = 40f;
+        int before = GameDataManager.instance.coins;
+        var coin = s.Place("deadcoin", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(coin), 120));
+
+        Assert.Equal(2f, Timer.instance.totalTime);
+        Assert.True(s.Eating.RedGradiant!.activeSelf);
+        Assert.Equal(before, GameDataManager.instance.coins);
+        Assert.DoesNotContain(s.Engine.FindObjectsOfType<FloatingText>(), t => t.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("timeup", 48f, true)]
+    [InlineData("timedown", 28f, false)]
+    public void Time_pickups_change_the_clock_and_flash(string pickup, float expected, bool green)
+    {
+        using var s = new HoleScene(4);
+        s.ClearLevel();
+        Timer.instance.totalTime = 40f;
+        var obj = s.Place(pickup, Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(obj), 120));
+
+        Assert.Equal(expected, Timer.instance.totalTime, 2);
+        Assert.True((green ? s.Eating.GreenGradiant : s.Eating.RedGradiant)!.activeSelf);
+        Assert.Equal(green, s.PowerUps.ispowerup);
+        Assert.True(s.PowerUps.PWSTimeBtn);
+        Assert.Equal(0, s.Manager.itemsCollected);
+    }
+
+    [Fact]
+    public void A_size_pickup_grows_the_hole_and_boosts_it_for_a_second()
+    {
+        using var s = new HoleScene(4);
+        s.ClearLevel();
+        var steering = PlayerControl.instance;
+        float speed = steering.movespeed;
+        var scale = s.Hole.transform.localScale;
+        var obj = s.Place("sizeup", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(obj), 120));
+
+        Assert.Equal(1, s.Game.Store.GetInt("power_scale"));
+        Assert.Equal(scale + HoleRigGrowth, s.Hole.transform.localScale);
+        Assert.Equal(speed * 1.4f, steering.movespeed, 3);
+        Assert.True(s.PowerUps.sizeUpimg!.activeSelf);
+        Assert.Equal("Lvl. 1", s.PowerUps.power_scale.PowerUpLvl!.text);
+        s.Game.Host.RunSeconds(1.1f);
+        Assert.Equal(speed, steering.movespeed, 3);
+    }
+
+    private static Vector3 HoleRigGrowth => HoleRig.HoleGrowth;
+
+    [Fact]
+    public void A_full_ring_grows_the_hole_one_level_without_a_boost()
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        var steering = PlayerControl.instance;
+        float speed = steering.movespeed;
+        float offset = steering.downOffset;
+        s.Eating.image!.fillAmount = 1f - 1f / 70f;
+        var cone = s.Place("cone", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120));
+
+        Assert.Equal(0f, s.Eating.image.fillAmount);
+        Assert.Equal(1, s.Game.Store.GetInt("power_scale"));
+        Assert.Equal(Vector3.One + HoleRigGrowth, s.Hole.transform.localScale);
+        Assert.Equal(speed, steering.movespeed, 3);
+        Assert.True(steering.downOffset > offset);
+        Assert.Equal((64f, 63f), (s.PowerUps.targetFov1, s.PowerUps.targetFov2));
+        Assert.False(s.PowerUps.sizeUpimg!.activeSelf);
+    }
+
+    [Fact]
+    public void A_hole_at_exactly_two_still_fills_its_ring_by_shares()
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        s.Hole.transform.localScale = new Vector3(2f);
+        var bin = s.Place("bin", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(bin), 120));
+        Assert.Equal(1f / 25f, s.Eating.image!.fillAmount, 5);
+        Assert.Equal(0, s.Game.Store.GetInt("power_scale"));
+    }
+}

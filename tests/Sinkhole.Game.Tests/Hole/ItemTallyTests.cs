@@ -1,0 +1,78 @@
+using Sinkhole.Game.Hole;
+using Sinkhole.Game.State;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Testing;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Tests.Hole;
+
+[Collection(GameCollection.Name)]
+public sealed class ItemTallyTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public ItemTallyTests() => _host.OnDispose(GameStatics.Reset);
+
+    public void Dispose() => _host.Dispose();
+
+    private CollectibleManager Tally(params string[] names)
+    {
+        var engine = _host.Engine;
+        var items = names.Select(n => engine.CreateObject(n)).ToList();
+        var labels = names.Select(n => engine.CreateObject(n).AddComponent<Text>()).ToList();
+        var summary = engine.CreateObject("Summary").AddComponent<Text>();
+        var tally = engine.CreateObject("Tally").AddComponent<CollectibleManager>(c =>
+        {
+            c.collectibles = items;
+            c.collectibleTexts = labels;
+            c.summaryText = summary;
+        });
+        _host.Step();
+        return tally;
+    }
+
+    private static string Label(CollectibleManager tally, int i) => tally.collectibleTexts[i].text;
+
+    [Fact]
+    public void A_first_start_shows_zero_everywhere_and_stored_counts_come_back()
+    {
+        var tally = Tally("Gem", "Star");
+        Assert.Equal("Gem: 0", Label(tally, 0));
+        Assert.Equal("Star: 0", Label(tally, 1));
+        Assert.Equal("Total collected items: 0", tally.summaryText!.text);
+
+        _host.Store.SetInt("Gem", 3);
+        _host.Store.SetInt("Star", 4);
+        var again = Tally("Gem", "Star");
+        Assert.Equal("Gem: 3", Label(again, 0));
+        Assert.Equal("Total collected items: 7", again.summaryText!.text);
+    }
+
+    [Fact]
+    public void Saving_writes_every_count_and_flushes()
+    {
+        _host.Store.SetInt("Gem", 2);
+        var tally = Tally("Gem");
+        tally.SaveCollectedItems();
+        var reread = new Platform.Storage.SettingsStore(Path.Combine(_host.DataDir, "settings.json"), new Log());
+        Assert.Equal(2, reread.GetInt("Gem"));
+    }
+
+    [Theory]
+    [InlineData("Coins")]
+    [InlineData("CurrentLevel")]
+    [InlineData("power_scale")]
+    [InlineData("Rabbit_unlocked")]
+    public void An_item_named_like_a_game_key_is_left_out_and_never_overwrites_it(string reserved)
+    {
+        _host.Store.SetInt(reserved, 1500);
+        var tally = Tally(reserved, "Gem");
+        tally.SaveCollectedItems();
+
+        Assert.Equal(1500, _host.Store.GetInt(reserved));
+        Assert.Equal(0, tally.CountOf(reserved));
+        Assert.True(_host.LogSink.Contains(LogLevel.Warning, $"'{reserved}' is named like one of the game's stored keys"));
+        Assert.Equal("Total collected items: 0", tally.summaryText!.text);
+    }
+}
