@@ -6,7 +6,7 @@ using Sinkhole.Platform.Services.Ads;
 
 namespace Sinkhole.Game.Scenes;
 
-/// <summary>The first scene: creates the run's progress store, ammunition store and sound service, then opens "Game".</summary>
+/// <summary>The first scene: creates the run's progress store and sound service, then opens "Game".</summary>
 public static class StartupScene
 {
     public const string Name = "Startup";
@@ -22,7 +22,6 @@ public static class StartupScene
         engine.Services.Get<IAdService>()?.Start();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
-        scene.Create("AmmoManager").AddComponent<Boss.AmmoManager>();
         var sound = CreateSoundManager(scene);
         var loader = scene.Create("Startup").AddComponent<StartupLoader>();
         loader.sound = sound;
