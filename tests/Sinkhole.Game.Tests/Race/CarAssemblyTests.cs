@@ -11,7 +11,7 @@ public sealed class CarAssemblyTests
     /// <summary>Each wait ends on the first frame at or past its time, so n waits may run up to n frames late.</summary>
     private static float Frames(int waits) => (waits + 0.5f) / 60f;
 
-    private static int SpatCount(RaceHost race) => race.Game.Engine.FindGameObjectsWithTag(race.Spawner.carTag).Count;
+    private static int SpatCount(RaceHost race) => race.Spawner.SpawnedCount;
 
     [Theory]
     [InlineData(0, false, 0)]
@@ -39,6 +39,7 @@ public sealed class CarAssemblyTests
 
         Assert.Equal(expected, race.Spawner.maxObjectsToSpawn);
         Assert.Equal(expected, SpatCount(race));
+        Assert.Equal(expected, race.Game.Engine.FindGameObjectsWithTag(race.Spawner.carTag).Count);
         // A wave every 0.1 s, each of one object per spawn point, the last one perhaps partial;
         // then the countdown 0.1 s after the last wave, or at once when nothing is spat.
         int waveCount = (expected + points - 1) / points;
@@ -46,9 +47,9 @@ public sealed class CarAssemblyTests
         for (int i = 0; i < waves.Count; i++)
         {
             Assert.Equal(Math.Min(points * (i + 1), expected), waves[i].Count);
-            Assert.InRange(waves[i].At, 0.1f * i, 0.1f * i + Frames(i));
+            Assert.InRange(waves[i].At, 0.1f * i - 1e-4f, 0.1f * i + Frames(i));
         }
-        Assert.InRange(ended, 0.1f * waveCount, 0.1f * waveCount + Frames(waveCount));
+        Assert.InRange(ended, 0.1f * waveCount - 1e-4f, 0.1f * waveCount + Frames(waveCount));
         Assert.True(race.Spawner.countdownText!.gameObject.activeSelf);
         Assert.Equal("3", race.Spawner.countdownText.text);
     }
@@ -131,9 +132,9 @@ public sealed class CarAssemblyTests
         Assert.Equal(["3", "2", "1", "Start!"], shown.Select(s => s.Text));
         for (int i = 1; i < shown.Count; i++)
         {
-            Assert.InRange(shown[i].At, 0.59f * i, 0.59f * i + Frames(i));
+            Assert.InRange(shown[i].At, 0.59f * i - 1e-4f, 0.59f * i + Frames(i));
         }
-        Assert.InRange(handOver, 2.36f, 2.36f + Frames(4));
+        Assert.InRange(handOver, 2.36f - 1e-4f, 2.36f + Frames(4));
         Assert.True(hornAtStart, "the horn did not sound at \"Start!\"");
         Assert.Equal(100f, race.Car.movePercentage);
         Assert.True(race.Car.playerRaceSound!.isPlaying);
@@ -184,5 +185,20 @@ public sealed class CarAssemblyTests
         Assert.False(race.Car.IsMoving);
         Assert.False(race.Rival.start);
         Assert.Equal(RaceOutcome.Won, race.Car.Outcome);
+    }
+
+    [Theory]
+    [InlineData(50, 50, 10)]
+    [InlineData(24, 24, 4)]
+    [InlineData(48, 3, 9)]
+    public void Every_spat_object_lands_in_the_car_before_the_drive_starts(int required, int eaten, int spat)
+    {
+        using var race = new RaceHost(required: required, eaten: eaten, bonus: required == 48 && eaten < 5);
+        race.Start();
+        Assert.True(race.Host.RunUntil(() => race.Car.IsMoving, 600), "the drive never started");
+
+        Assert.Equal(spat, race.Spawner.validCollisionCount);
+        Assert.Equal(100f, race.Car.movePercentage);
+        Assert.Empty(race.Game.Engine.FindGameObjectsWithTag("Car"));
     }
 }

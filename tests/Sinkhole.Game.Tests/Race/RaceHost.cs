@@ -15,12 +15,14 @@ namespace Sinkhole.Game.Tests.Race;
 /// </summary>
 internal sealed class RaceHost : IDisposable
 {
-    public RaceHost(int level = 0, int required = 0, int eaten = 0, int ammo = 0, int coins = 0, bool bonus = false, int collectedAmount = 0, bool startAds = false)
+    public RaceHost(int level = 0, int required = 0, int eaten = 0, int ammo = 0, int coins = 0, bool bonus = false, int collectedAmount = 0)
     {
         Game = new GameHost();
         Game.Store.SetInt("CurrentLevel", level);
         Game.Store.SetInt("Coins", coins);
         Game.Boot();
+        // The level's first frame, in which the ammunition store of the run clears itself.
+        Game.Step();
         Game.Store.SetInt("RequiredObjects", required);
         Game.Store.SetInt("itemsCollected", eaten);
         Game.Store.SetInt("CollectedAmount", collectedAmount);
@@ -29,11 +31,6 @@ internal sealed class RaceHost : IDisposable
             AmmoManager.instance.AddAmmo(i % 2 == 0 ? "SmallBullet" : "BigBullet");
         }
         EndGameManager.isBonousLevel = bonus;
-        if (startAds)
-        {
-            Ads.Start();
-            Host.Step();
-        }
     }
 
     public GameHost Game { get; }
