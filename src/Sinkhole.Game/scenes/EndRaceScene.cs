@@ -23,12 +23,17 @@ public static class EndRaceScene
     private static readonly Color RivalPaint = new(0.22f, 0.45f, 0.90f);
 
     /// <summary>The camera's place behind and above what it follows, and how far ahead of it it looks.</summary>
-    private static readonly Vector3 CameraOffset = new(2.6f, 8f, -8f);
-    private static readonly Vector3 CameraLookAhead = new(0f, 0f, 4f);
+    private static readonly Vector3 CameraOffset = new(2.2f, 10f, -9.5f);
+    private static readonly Vector3 CameraLookAhead = new(0f, 0f, 1.5f);
 
     /// <summary>Where the coins start and land on the screen: the win card's reward row and its counter's coin.</summary>
     private static readonly Vector2 CoinStartOnScreen = new(0f, -60f);
     private static readonly Vector2 CoinTargetOnScreen = new(-210f, 80f);
+
+    private const float SpitForce = 400f;
+
+    /// <summary>Wide enough to keep the hole behind the car and the finish ahead of it in one portrait view.</summary>
+    private const float FieldOfView = 60f;
 
     public static void Build(Engine engine)
     {
@@ -102,6 +107,8 @@ public static class EndRaceScene
         var obj = scene.Create("ObjectSpawnerSpitting");
         obj.transform.position = RaceTrack.PlayerStart;
         var spawner = obj.AddComponent<ObjectSpawnerSpitting>();
+        // A launch of 8 units/s: a lob of about 2 units' height that lands in the car 1.2 s later.
+        spawner.forceStrength = SpitForce;
         spawner.objectsToSpawn = RaceProps.SpatTemplates(spawner.carTag);
         (spawner.spawnPoints, spawner.forceDirections) = RaceProps.SpitPoints(scene, RaceTrack.HoleCentre, RaceTrack.PlayerStart, spawner.forceStrength);
         spawner.carParts = player.Parts;
@@ -119,11 +126,11 @@ public static class EndRaceScene
 
     private static void CreateCamera(SceneAssembly scene, Transform hole, Transform car, Transform endPoint)
     {
-        scene.Create("Main Camera").AddComponent<Camera>().fieldOfView = 55f;
+        scene.Create("Main Camera").AddComponent<Camera>().fieldOfView = FieldOfView;
         var rig = scene.Create("CM RaceCam");
         var view = rig.AddComponent<VirtualCamera>();
         view.priority = 10;
-        view.fieldOfView = 55f;
+        view.fieldOfView = FieldOfView;
         view.followOffset = CameraOffset;
         view.followDamping = new Vector3(0.9f);
         // The view keeps this heading; only what it follows changes.

@@ -43,10 +43,10 @@ internal static class RacePanels
         RaceUi.Icon(engine, "Trophy", winCard, Top, new Vector2(0f, 290f), 150f, "star", UiBuilder.Gold);
         RaceUi.Label(engine, "RewardCaption", winCard, Top, new Vector2(0f, 420f), new Vector2(700f, 70f), "Race reward", 52, Caption);
         var rewardRow = RaceUi.Area(engine, "RewardRow", winCard, Top, new Vector2(0f, 520f), new Vector2(560f, 120f));
-        RaceUi.Icon(engine, "CoinIcon", rewardRow.transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), 100f, "coin");
+        RaceUi.Icon(engine, "CoinIcon", rewardRow.transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), 100f, "coin", UiBuilder.Gold);
         var reward = RaceUi.Label(engine, "RewardCoin", rewardRow.transform, Centre, new Vector2(60f, 0f), new Vector2(380f, 120f), "0", 100, Color.white, TextAnchor.MiddleLeft, 4f);
         var counterRow = RaceUi.Card(engine, "CoinCounter", winCard, Top, new Vector2(0f, 660f), new Vector2(560f, 110f), RaceUi.Well).transform;
-        var counterIcon = RaceUi.Icon(engine, "CoinIcon", counterRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin").rectTransform;
+        var counterIcon = RaceUi.Icon(engine, "CoinIcon", counterRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin", UiBuilder.Gold).rectTransform;
         var counter = RaceUi.Label(engine, "CoinText", counterRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), balance.ToString("N0", culture), 64, Color.white, TextAnchor.MiddleLeft);
         var doubled = RaceUi.Label(engine, "RewardConfirmation", winCard, Top, new Vector2(0f, 760f), new Vector2(700f, 60f), "Coins doubled!", 50, RaceUi.Green, outline: 2f);
         doubled.gameObject.SetActive(false);
@@ -62,11 +62,11 @@ internal static class RacePanels
 
         // The lose panel.
         var lose = RaceUi.Overlay(engine, "GameOver", canvas, RaceUi.Dim);
-        var loseCard = RaceUi.Card(engine, "Card", lose.transform, Centre, new Vector2(0f, 40f), new Vector2(900f, 1240f), RaceUi.CardColor).transform;
+        var loseCard = RaceUi.Card(engine, "Card", lose.transform, Centre, new Vector2(0f, -20f), new Vector2(900f, 1120f), RaceUi.CardColor).transform;
         RaceUi.Label(engine, "Title", loseCard, Top, new Vector2(0f, 120f), new Vector2(800f, 150f), "CRASHED!", 130, new Color(1f, 0.38f, 0.32f), outline: 6f);
         RaceUi.Label(engine, "Hint", loseCard, Top, new Vector2(0f, 260f), new Vector2(800f, 120f), "Eat more to build the whole car!", 50, Caption);
         var balanceRow = RaceUi.Card(engine, "Balance", loseCard, Top, new Vector2(0f, 420f), new Vector2(560f, 110f), RaceUi.Well).transform;
-        RaceUi.Icon(engine, "CoinIcon", balanceRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin");
+        RaceUi.Icon(engine, "CoinIcon", balanceRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin", UiBuilder.Gold);
         var balanceText = RaceUi.Label(engine, "CoinText", balanceRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), balance.ToString(CultureInfo.InvariantCulture), 64, Color.white, TextAnchor.MiddleLeft);
         var videoCoins = RaceUi.Button(engine, "CoinsButton", loseCard, Top, new Vector2(0f, 600f), ButtonSize, "+300 Coins", RaceUi.Orange, "play",
             (results, nameof(EndGameManager.clickSound)), (results, nameof(EndGameManager.coinsBtn)));

@@ -110,9 +110,10 @@ internal static class RaceProps
     {
         var coin = new SceneObject("Coin");
         var rect = coin.AddComponent<RectTransform>();
-        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(96f));
+        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(84f));
         var image = coin.AddComponent<Image>();
         image.spriteName = "coin";
+        image.color = UiBuilder.Gold;
         image.raycastTarget = false;
         coin.AddComponent<CoinMoveUI>();
         return coin;

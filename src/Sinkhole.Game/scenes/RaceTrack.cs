@@ -8,7 +8,7 @@ namespace Sinkhole.Game.Scenes;
 /// <summary>
 /// The race scene's world: a two-lane track from the start line to a checkered finish under a
 /// gate, kerbs, a grandstand and trees on the grass, and the hole the eaten objects are spat
-/// from, beside the start. The track runs along +z.
+/// from, behind the start. The track runs along +z.
 /// </summary>
 internal static class RaceTrack
 {
@@ -21,10 +21,11 @@ internal static class RaceTrack
 
     public static readonly Vector3 PlayerStart = new(-LaneX, 0f, 0f);
     public static readonly Vector3 RivalStart = new(LaneX, 0f, 0f);
-    public static readonly Vector3 HoleCentre = new(-6.2f, 0f, -1f);
+    /// <summary>On the grass behind the player's lane, so the spat objects fly forward into the car in the camera's view.</summary>
+    public static readonly Vector3 HoleCentre = new(-LaneX, 0f, -5.4f);
     public const float HoleRadius = 1.15f;
 
-    private const float TrackStartZ = -5f;
+    private const float TrackStartZ = -2.6f;
     private const float TrackEndZ = 32f;
 
     private static readonly Color Asphalt = new(0.25f, 0.26f, 0.29f);
