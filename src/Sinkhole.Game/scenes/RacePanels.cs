@@ -74,7 +74,7 @@ internal static class RacePanels
             (results, nameof(EndGameManager.clickSound)), (results, nameof(EndGameManager.Retry)));
         RaceUi.Button(engine, "NextButton", loseCard, Top, new Vector2(0f, 980f), ButtonSize, "Next Level", RaceUi.Green, null,
             (results, nameof(EndGameManager.clickSound)), (results, nameof(EndGameManager.NextLevel)));
-        RaceUi.Button(engine, "MenuButton", lose.transform, Centre, new Vector2(0f, 760f), SmallButton, "Menu", RaceUi.Grey, null,
+        RaceUi.Button(engine, "MenuButton", lose.transform, Centre, new Vector2(0f, 640f), SmallButton, "Menu", RaceUi.Grey, null,
             (results, nameof(EndGameManager.clickSound)), (results, nameof(EndGameManager.GotoMenu)));
         lose.gameObject.SetActive(false);
 
