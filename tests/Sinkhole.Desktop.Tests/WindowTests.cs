@@ -47,6 +47,50 @@ public sealed class WindowTests : IDisposable
         Assert.True(panel > 15000, $"panel pixels: {panel}");
     }
 
+    [DisplayFact]
+    public void The_game_opens_on_the_stored_level_with_its_hud_and_the_hole()
+    {
+        var shot = Path.Combine(_dir, "game.png");
+        var run = HostRun.Start("--data-dir", _dir, "--frames", "150", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var image = PngImage.Load(shot);
+        Assert.True(image.Share(8, 8, 14, tolerance: 18) > 0.005, "the hole's dark mouth is visible");
+        // The level label at the top centre is white text.
+        int white = 0;
+        for (int y = 10; y < 70; y++)
+        {
+            for (int x = 180; x < 360; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (r > 225 && g > 225 && b > 225)
+                {
+                    white++;
+                }
+            }
+        }
+        Assert.True(white > 150, $"level label pixels: {white}");
+        Assert.DoesNotContain("[ERROR]", run.Stderr);
+    }
+
+    [DisplayFact]
+    public void Every_scene_can_be_opened_on_its_own()
+    {
+        foreach (var sceneName in new[] { "Startup", "Game", "EndRaceScene", "Demo" })
+        {
+            var shot = Path.Combine(_dir, sceneName + ".png");
+            var run = HostRun.Start("--data-dir", _dir, "--scene", sceneName, "--frames", "40", "--screenshot", shot);
+            Assert.True(run.ExitCode == 0, $"{sceneName}: {run.Stderr}");
+            var image = PngImage.Load(shot);
+            // Not a blank frame: the picture has many colours.
+            var distinct = new HashSet<int>();
+            for (int i = 0; i < image.Rgba.Length; i += 4 * 97)
+            {
+                distinct.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+            }
+            Assert.True(distinct.Count > 20, $"{sceneName} looks blank ({distinct.Count} colours)");
+        }
+    }
+
     [Fact]
     public void An_unknown_option_exits_with_code_2_and_says_why()
     {

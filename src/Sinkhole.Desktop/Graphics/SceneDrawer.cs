@@ -138,8 +138,8 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
         var s = t.lossyScale;
-        float radius = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * 0.75f;
-        float alpha = 0.38f * MathF.Max(0f, 1f - height / 8f);
+        float radius = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)) * 0.62f;
+        float alpha = 0.3f * MathF.Max(0f, 1f - height / 8f);
         _renderer.Shadow(new Vector3(p.X, _groundTop + 0.015f, p.Z), radius, alpha);
     }
 

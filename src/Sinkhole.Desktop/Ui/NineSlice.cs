@@ -20,9 +20,9 @@ internal static class NineSlice
         var border = sprite.border;
         Span<float> us = stackalloc float[] { 0f, border.X / sprite.width, 1f - border.Z / sprite.width, 1f };
         Span<float> vs = stackalloc float[] { 0f, border.Y / sprite.height, 1f - border.W / sprite.height, 1f };
-        // Begin first: a change of draw mode resets the batch's texture.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Quads, like the library's own textured shapes: a change of draw mode would drop the texture.
         Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int j = 0; j < 3; j++)
         {
@@ -43,8 +43,6 @@ internal static class NineSlice
         }
         V(x0, y0, u0, v0, rotation, pivot);
         V(x0, y1, u0, v1, rotation, pivot);
-        V(x1, y1, u1, v1, rotation, pivot);
-        V(x0, y0, u0, v0, rotation, pivot);
         V(x1, y1, u1, v1, rotation, pivot);
         V(x1, y0, u1, v0, rotation, pivot);
     }

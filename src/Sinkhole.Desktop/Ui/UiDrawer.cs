@@ -84,14 +84,16 @@ internal sealed class UiDrawer : IDisposable
         {
             return;
         }
-        // Begin first: a change of draw mode resets the batch's texture.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Textured shapes go out as quads, like the library's own: a change of draw mode
+        // would drop the texture from the batch. Each triangle is a quad with a repeated corner.
         Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i < n - 1; i++)
         {
             Vertex(_polygon[0], draw, rect, rotation, pivot);
             Vertex(_polygon[i + 1], draw, rect, rotation, pivot);
+            Vertex(_polygon[i], draw, rect, rotation, pivot);
             Vertex(_polygon[i], draw, rect, rotation, pivot);
         }
         Rlgl.End();
