@@ -23,6 +23,7 @@ internal static class BenchRunner
         UiBench.Run(quick);
         PhysicsBench.Run(quick);
         GameSceneBench.Run(quick);
+        HolePlayBench.Run(quick);
         RaceSceneBench.Run(quick);
         return 0;
     }

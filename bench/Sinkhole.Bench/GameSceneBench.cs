@@ -103,7 +103,7 @@ internal static class GameSceneBench
     }
 
     /// <summary>An engine as the start-up scene leaves it: local services, the progress store and the sound service with its clips.</summary>
-    private static Engine NewGame(string stateDir, int level)
+    internal static Engine NewGame(string stateDir, int level)
     {
         var engine = new Engine(EngineSetup.InMemory());
         LocalServices.InstallHeadless(engine, stateDir);

@@ -5,7 +5,7 @@ using PTexture = Sinkhole.Platform.Rendering.Texture;
 namespace Sinkhole.Desktop.Graphics;
 
 /// <summary>The engine's textures on the GPU, each uploaded once: recipe pixels as they are, files decoded from disk.</summary>
-internal sealed unsafe class GpuTextures : IDisposable
+internal sealed class GpuTextures : IDisposable
 {
     private readonly Dictionary<PTexture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
@@ -25,28 +25,12 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             return gpu;
         }
-        gpu = texture.file is string file ? LoadFile(file) : Upload(texture);
+        gpu = texture.file is string file ? LoadFile(file) : TextureUpload.FromRgba(texture.pixels, texture.width, texture.height);
         Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         _uploaded[texture] = gpu;
         return gpu;
-    }
-
-    private static Texture2D Upload(PTexture texture)
-    {
-        fixed (byte* p = texture.pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = texture.width,
-                Height = texture.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
-        }
     }
 
     private Texture2D LoadFile(string file)

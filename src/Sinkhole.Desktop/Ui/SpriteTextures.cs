@@ -5,7 +5,7 @@ using Sprite = Sinkhole.Platform.UI.Sprite;
 namespace Sinkhole.Desktop.Ui;
 
 /// <summary>Sprites on the GPU, each rasterised once: recipe pixels uploaded, picture files decoded; white for an image without a sprite.</summary>
-internal sealed unsafe class SpriteTextures : IDisposable
+internal sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
@@ -29,7 +29,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             return texture;
         }
-        texture = sprite.filePath is string file ? Raylib.LoadTexture(file) : Upload(sprite);
+        texture = sprite.filePath is string file ? Raylib.LoadTexture(file)
+            : sprite.pixels is { } pixels ? Graphics.TextureUpload.FromRgba(pixels, sprite.width, sprite.height)
+            : default;
         if (texture.Id == 0)
         {
             _log.Error($"Sprite '{sprite.name}' could not be made; drawing it white.");
@@ -41,20 +43,6 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
         _textures[sprite] = texture;
         return texture;
-    }
-
-    private static Texture2D Upload(Sprite sprite)
-    {
-        var pixels = sprite.pixels;
-        if (pixels is null)
-        {
-            return default;
-        }
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.LoadTextureFromImage(image);
-        }
     }
 
     public void Dispose()

@@ -18,12 +18,12 @@ namespace Sinkhole.Game.Scenes;
 public static class HoleRig
 {
     /// <summary>Steering speed factor: negative, so the upgrades that lower it make the hole faster.</summary>
-    public const float MoveSpeed = -28f;
+    public const float MoveSpeed = -32f;
 
     /// <summary>The finger's farthest pull from the anchor, as a share of the screen height.</summary>
     public const float FollowThreshold = 0.1f;
 
-    public static readonly Vector3 HoleGrowth = new(0.12f, 0.12f, 0.12f);
+    public static readonly Vector3 HoleGrowth = new(0.15f, 0.15f, 0.15f);
 
     // Level by level: the size, time and speed upgrades' prices.
     public static readonly int[] SizePrices = [60, 120, 200, 300, 420, 560, 720, 900, 1100, 1350, 1650, 2000];
