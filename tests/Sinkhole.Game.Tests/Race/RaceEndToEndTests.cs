@@ -1,8 +1,7 @@
-using System.Numerics;
-using Sinkhole.Game.Hole;
 using Sinkhole.Game.Race;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.State;
+using Sinkhole.Game.Tests.Hole;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.UI;
 
@@ -12,10 +11,6 @@ namespace Sinkhole.Game.Tests.Race;
 [Collection(GameCollection.Name)]
 public sealed class RaceEndToEndTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
-    private static readonly Vector2 PlayCentre = new(Width / 2f, Height * 0.55f);
-
     /// <summary>The balance the progress store holds is the one in storage.</summary>
     private static int Balance(GameHost game)
     {
@@ -23,41 +18,6 @@ public sealed class RaceEndToEndTests
         Assert.Equal(stored, GameDataManager.instance.coins);
         return stored;
     }
-
-    /// <summary>Drags the hole from object to object, as a player's finger does, until the level ends.</summary>
-    private static void PlayByDragging(GameHost game)
-    {
-        game.Host.Local.App.SetScreenSize(Width, Height);
-        UiSystem.Of(game.Engine).SetScreenSize(Width, Height);
-        game.Host.Tap(PlayCentre);
-        var input = game.Engine.Input;
-        input.PointerDown(PlayCentre);
-        game.Step();
-        for (int frame = 0; frame < 60 * 180 && game.ActiveScene == GameScene.Name; frame++)
-        {
-            var hole = PlayerControl.instance.transform.position;
-            Vector3? nearest = null;
-            foreach (var c in game.Engine.FindObjectsOfType<Collectible>())
-            {
-                var at = c.transform.position;
-                if (nearest is null || Flat(at - hole) < Flat(nearest.Value - hole))
-                {
-                    nearest = at;
-                }
-            }
-            var toward = nearest is null ? Vector2.Zero : new Vector2(nearest.Value.X - hole.X, hole.Z - nearest.Value.Z) * 40f;
-            if (toward.Length() > 90f)
-            {
-                toward = Vector2.Normalize(toward) * 90f;
-            }
-            input.PointerMove(PlayCentre + toward);
-            game.Step();
-        }
-        input.PointerUp(PlayCentre);
-        Assert.Equal(EndRaceScene.Name, game.ActiveScene);
-    }
-
-    private static float Flat(Vector3 v) => v.X * v.X + v.Z * v.Z;
 
     /// <summary>Waits for the results screen to take taps, then taps the shown button of that name.</summary>
     private static void Press(GameHost game, string buttonName, string leadsTo)
@@ -73,9 +33,10 @@ public sealed class RaceEndToEndTests
     [Fact]
     public void The_first_level_played_by_dragging_is_replayed_by_the_race_and_next_level_moves_on()
     {
-        using var game = GameHost.BootedAt(0);
-        game.Step();
-        PlayByDragging(game);
+        using var level = new HoleScene(0);
+        var game = level.Game;
+        Assert.True(new HoleBot(level).Play(60 * 120), "the first level was not finished by dragging");
+        game.RunUntilLoaded(EndRaceScene.Name);
         int eaten = game.Store.GetInt("itemsCollected");
         Assert.True(game.Store.GetInt("RequiredObjects") > eaten);
         Assert.Equal(Sinkhole.Game.Content.LevelLibrary.Shared.Content.Goals[0], eaten);
