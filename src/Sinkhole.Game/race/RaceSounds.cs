@@ -34,7 +34,7 @@ public sealed class RaceSounds
     /// <summary>Reads, checks and renders the race's clips; a missing, unknown or faulty recipe names the file and the entry.</summary>
     public static RaceSounds Load(Func<string, string?> readFile)
     {
-        var def = ContentLoader.Parse(readFile, File, RaceJson.Default.RaceSoundsDef);
+        var def = ContentLoader.Parse(readFile, File, ContentJson.Default.RaceSoundsDef);
         foreach (var name in Names)
         {
             if (!def.clips.ContainsKey(name))

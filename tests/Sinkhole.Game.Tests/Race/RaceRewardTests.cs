@@ -31,10 +31,12 @@ public sealed class RaceRewardTests
         Assert.Equal(expected == RaceOutcome.Won ? reward : 0, race.Balance);
     }
 
-    [Fact]
-    public void Once_decided_neither_a_second_skip_nor_the_car_decides_again()
+    [Theory]
+    [InlineData(29, RaceOutcome.Won, 110)]
+    [InlineData(10, RaceOutcome.Lost, 100)]
+    public void A_skip_during_the_drive_decides_once_and_stops_the_car_short_of_its_own_outcome(int eaten, RaceOutcome outcome, int balance)
     {
-        using var race = new RaceHost(required: 30, eaten: 29, ammo: 10, coins: 100);
+        using var race = new RaceHost(required: 30, eaten: eaten, ammo: 10, coins: 100);
         race.Start();
         race.DriveWith(100f);
         race.Host.RunSeconds(1f);
@@ -43,26 +45,13 @@ public sealed class RaceRewardTests
         race.Car.SkipRace();
         race.Host.RunSeconds(10f);
 
+        Assert.Equal(outcome, race.Car.Outcome);
         Assert.Equal(stoppedAt, race.Car.transform.position);
+        Assert.True(stoppedAt.Z < race.Car.target!.position.Z - 1f);
         Assert.False(race.Car.fireworks!.activeSelf);
-        Assert.Equal(110, race.Balance);
-    }
-
-    [Fact]
-    public void A_lost_skip_stops_a_car_that_would_have_finished()
-    {
-        using var race = new RaceHost(required: 30, eaten: 10, ammo: 10, coins: 100);
-        race.Start();
-        race.DriveWith(100f);
-        race.Host.RunSeconds(1f);
-        race.Car.SkipRace();
-        race.Host.RunSeconds(10f);
-
-        Assert.Equal(RaceOutcome.Lost, race.Car.Outcome);
-        Assert.False(race.Car.GameWin!.activeSelf);
-        Assert.True(race.Car.GameOver!.activeSelf);
-        Assert.True(race.Car.transform.position.Z < race.Car.target!.position.Z - 1f);
-        Assert.Equal(100, race.Balance);
+        Assert.Equal(outcome == RaceOutcome.Won, race.Car.GameWin!.activeSelf);
+        Assert.Equal(outcome == RaceOutcome.Lost, race.Car.GameOver!.activeSelf);
+        Assert.Equal(balance, race.Balance);
     }
 
     [Fact]
