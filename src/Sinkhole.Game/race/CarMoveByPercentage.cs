@@ -169,6 +169,7 @@ public sealed class CarMoveByPercentage : Behaviour
         {
             return;
         }
+        transform.position = destination;
         Arrive();
     }
 

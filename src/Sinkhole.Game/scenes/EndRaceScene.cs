@@ -10,7 +10,7 @@ using Sinkhole.Platform.Scenes;
 namespace Sinkhole.Game.Scenes;
 
 /// <summary>
-/// The "EndRaceScene" scene that follows every level: the hole beside the start line spits
+/// The "EndRaceScene" scene that follows every level: the hole behind the start line spits
 /// the eaten objects into the player's car, which lights up part by part; after the
 /// countdown the car drives its share of the track beside the rival, to a finish or a crash;
 /// then the results screen.
