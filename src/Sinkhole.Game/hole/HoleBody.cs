@@ -17,8 +17,11 @@ public static class HoleBody
     /// <summary>How far the rim reaches beyond the opening: farther than the largest object, so nothing slips off its edge.</summary>
     public const float RimWidth = 4f;
 
-    /// <summary>Depth of the pit down to the eating trigger.</summary>
-    public const float PitDepth = 3f;
+    /// <summary>
+    /// Depth of the pit down to the eating trigger: deep enough that things are seen to drop into
+    /// the dark, shallow enough that the "+N" shown 1.5 above the trigger stands over the mouth.
+    /// </summary>
+    public const float PitDepth = 1.1f;
 
     private const int RimBoxes = 24;
     private const float RimThickness = 0.2f;

@@ -27,7 +27,9 @@ public static class HoleHud
         var green = Flash(e, root, "GreenGradiant", new Color(0.2f, 1f, 0.35f, 1f));
         var red = Flash(e, root, "RedGradiant", new Color(1f, 0.15f, 0.15f, 1f));
 
-        var rows = UpgradeRows(e, hud.UiManager.BottomBanner!.transform, powerUps);
+        var bar = hud.UiManager.BottomBanner!.transform;
+        BackgroundUnder(hud.UiManager.backGroundImage, bar);
+        var rows = UpgradeRows(e, bar, powerUps);
         BindDummies(hud.UiManager.BottomBannerdummies, powerUps);
         var notEnough = NotEnoughMoneyPanel(e, root);
         powerUps.NotEnoughMoney = notEnough;
@@ -71,6 +73,18 @@ public static class HoleHud
         image.gameObject.AddComponent<FadeEffect>();
         image.gameObject.SetActive(false);
         return image.gameObject;
+    }
+
+    // The bar's background leaves the screen with the bar at the first touch, as part of it.
+    private static void BackgroundUnder(SceneObject? background, Transform bar)
+    {
+        if (background is null || background.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var size = rect.sizeDelta;
+        background.transform.SetParent(bar, worldPositionStays: false);
+        rect.Set(Center, Center, new Vector2(0.5f), Vector2.Zero, size);
     }
 
     private static Button[] UpgradeRows(Engine e, Transform bar, PowerUpManager powerUps)

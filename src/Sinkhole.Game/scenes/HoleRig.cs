@@ -23,7 +23,7 @@ public static class HoleRig
     /// <summary>The finger's farthest pull from the anchor, as a share of the screen height.</summary>
     public const float FollowThreshold = 0.1f;
 
-    public static readonly Vector3 HoleGrowth = new(0.15f, 0.15f, 0.15f);
+    public static readonly Vector3 HoleGrowth = new(0.18f, 0.18f, 0.18f);
 
     // Level by level: the size, time and speed upgrades' prices.
     public static readonly int[] SizePrices = [60, 120, 200, 300, 420, 560, 720, 900, 1100, 1350, 1650, 2000];

@@ -36,6 +36,7 @@ public sealed class LevelPhysicsTests
         game.Engine.DestroyImmediate(game.Engine.Find(Scenes.GameWorld.GroundName)!.GetComponent<BoxCollider>());
         game.Engine.DestroyImmediate(game.Engine.Find(Scenes.GameWorld.PlayerName + "/Rim"));
         game.Host.RunSeconds(1f);
-        Assert.All(objects, o => Assert.True(o.transform.position.Y < -1f, $"{o.name} did not fall"));
+        // (What falls through the hole's pit is eaten there.)
+        Assert.All(objects, o => Assert.True(o == null || o.transform.position.Y < -1f, $"{o!.name} did not fall"));
     }
 }

@@ -15,6 +15,8 @@ internal sealed class HoleScene : IDisposable
         Game.Store.SetInt("CurrentLevel", level);
         Game.Store.SetInt("Coins", coins);
         Game.Boot();
+        // One thread, so a run plays out the same every time.
+        Platform.Physics.PhysicsWorld.Of(Game.Engine).multithreaded = false;
         Game.Step();
         Hole = PlayerControl.instance.gameObject;
     }
