@@ -24,6 +24,7 @@ internal static class BenchRunner
         PhysicsBench.Run(quick);
         GameSceneBench.Run(quick);
         HolePlayBench.Run(quick);
+        RaceSceneBench.Run(quick);
         return 0;
     }
 

@@ -17,6 +17,7 @@ namespace Sinkhole.Game.Content;
 [JsonSerializable(typeof(LevelTablesDef))]
 [JsonSerializable(typeof(GameInfo))]
 [JsonSerializable(typeof(SoundBankDef))]
+[JsonSerializable(typeof(Race.RaceSoundsDef))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
 }

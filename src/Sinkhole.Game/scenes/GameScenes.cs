@@ -13,5 +13,6 @@ public static class GameScenes
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
         engine.Scenes.Register(EndRaceScene.Name, EndRaceScene.Build);
+        engine.Scenes.Register(ShopScene.Name, ShopScene.Build);
     }
 }

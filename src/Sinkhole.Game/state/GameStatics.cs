@@ -19,5 +19,6 @@ public static class GameStatics
         UiManager.instane = null!;
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
+        Race.RaceStatics.Reset();
     }
 }

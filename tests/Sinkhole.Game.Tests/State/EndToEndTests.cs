@@ -1,3 +1,4 @@
+using Sinkhole.Game.Race;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Logging;
@@ -9,9 +10,11 @@ namespace Sinkhole.Game.Tests.State;
 [Collection(GameCollection.Name)]
 public sealed class EndToEndTests
 {
-    /// <summary>Taps a button of the results screen and runs until the next "Game" scene is built.</summary>
+    /// <summary>Once the race is over, taps a button of the results screen and runs until the next "Game" scene is built.</summary>
     private static void Press(GameHost game, string buttonName)
     {
+        // The button shows with the race's outcome, and takes taps once any pre-advert countdown is over.
+        Assert.True(game.Host.RunUntil(() => game.Engine.FindObjectsOfType<Button>().Any(b => b.name == buttonName) && game.Engine.FindObjectOfType<CountdownTimer>() is null, 1200), $"{buttonName} never showed");
         UiSystem.Of(game.Engine).Layout();
         var button = game.Engine.FindObjectsOfType<Button>().Single(b => b.name == buttonName);
         int loads = game.Engine.Scenes.loadCount;
@@ -35,7 +38,7 @@ public sealed class EndToEndTests
         FinishLevel(game);
         game.Step();
         var texts = game.Engine.FindObjectsOfType<Text>();
-        Assert.Contains(texts, t => t.text == "Level 4 done");
+        Assert.Contains(texts, t => t.text == "Level 4");
         Press(game, "NextButton");
         Assert.Equal(4, game.Loader.CurrentLevel);
         Assert.Equal(4, game.Loader.builtTemplate);

@@ -22,11 +22,11 @@ public sealed class LevelFlowTests
         }, seed);
     }
 
-    private static void Press(GameHost game, Action<EndRaceScreen> button)
+    private static void Press(GameHost game, Action<EndGameManager> button)
     {
         game.Engine.Scenes.LoadScene(EndRaceScene.Name);
         game.RunUntilLoaded(EndRaceScene.Name);
-        button(game.Engine.FindObjectOfType<EndRaceScreen>()!);
+        button(game.Engine.FindObjectOfType<EndGameManager>()!);
         game.RunUntilLoaded(GameScene.Name);
     }
 

@@ -1,0 +1,257 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sinkhole.Game.State;
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Physics;
+using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Timing;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Race;
+
+/// <summary>
+/// Opens the race: spits out one object for every five the player ate, in waves from a row
+/// of spawn points, and counts those that reach the car's trigger volume. Every hit lights up
+/// to five more car parts and raises the car's share of the track; enough hits complete the
+/// car. Then the "3", "2", "1", "Start!" countdown, and the share goes to the drive.
+/// </summary>
+public sealed class ObjectSpawnerSpitting : Behaviour
+{
+    /// <summary>The spawner of the current race scene, set at start.</summary>
+    public static ObjectSpawnerSpitting instance = null!;
+
+    /// <summary>Objects eaten per object spat.</summary>
+    public const int EatenPerSpat = 5;
+
+    /// <summary>Parts lit by each hit.</summary>
+    public const int PartsPerHit = 5;
+
+    /// <summary>What a bonus level counts as both required and eaten.</summary>
+    public const int BonusCount = 48;
+
+    public const float CountdownStepSeconds = 0.59f;
+    public const float LabelHideDelay = 0.7f;
+
+    private static readonly string[] CountdownSteps = ["3", "2", "1", "Start!"];
+    private static readonly WaitForSeconds CountdownWait = new(CountdownStepSeconds);
+
+    public SceneObject?[] objectsToSpawn = [];
+
+    /// <summary>Launch direction by spawn point index; only the direction counts.</summary>
+    public Vector3[] forceDirections = [];
+
+    public Transform?[] spawnPoints = [];
+
+    public float forceStrength = 500f;
+
+    /// <summary>Pause after every wave.</summary>
+    public float spawnInterval = 0.1f;
+
+    public int maxObjectsToSpawn = 10;
+
+    public string carTag = "Car";
+
+    /// <summary>The car's parts, lit in this order.</summary>
+    public SceneObject?[] carParts = [];
+
+    public SceneObject? carBody;
+
+    public Text? countdownText;
+
+    public int requiredObjects;
+
+    public bool hasSpawnedAll;
+
+    /// <summary>The car's share of the track in percent, handed to the drive when the countdown ends.</summary>
+    public int Collided;
+
+    public int validCollisionCount;
+
+    /// <summary>Played at "Start!".</summary>
+    public AudioSource? CarStartSound;
+
+    public bool once;
+
+    /// <summary>Objects spat so far in this race.</summary>
+    public int SpawnedCount { get; private set; }
+
+    protected override void Start()
+    {
+        instance = this;
+        requiredObjects = StoredKeys.RequiredObjects.Read(Settings);
+        maxObjectsToSpawn = StoredKeys.ItemsCollected.Read(Settings);
+        if (EndGameManager.isBonousLevel)
+        {
+            requiredObjects = BonusCount;
+            maxObjectsToSpawn = BonusCount;
+        }
+        Log.Info("Required Object = " + requiredObjects.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Collected Item Object = " + maxObjectsToSpawn.ToString(CultureInfo.InvariantCulture));
+        maxObjectsToSpawn /= EatenPerSpat;
+        RaceLinks.SetActive(carBody, false);
+        foreach (var part in carParts)
+        {
+            RaceLinks.SetActive(part, false);
+        }
+        StartCoroutine(SpawnObjects());
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnHit(other.gameObject);
+
+    /// <summary>An object entered the trigger volume at the car: a spat object lights more of the car.</summary>
+    internal void OnHit(SceneObject entering)
+    {
+        if (entering == null || !entering.CompareTag(carTag))
+        {
+            return;
+        }
+        Destroy(entering);
+        validCollisionCount++;
+        ActivateCarParts(validCollisionCount);
+        if ((long)validCollisionCount * EatenPerSpat >= (long)requiredObjects - 4)
+        {
+            RaceLinks.SetActive(carBody, true);
+            Collided = 100;
+        }
+    }
+
+    /// <summary>Skip: stops the spitting or the countdown wherever it stands; a pending label hide still runs.</summary>
+    public void StopSequences()
+    {
+        StopAllCoroutines();
+        HideLabel();
+    }
+
+    /// <summary>Loads "Game" as it stands: no level or flag changes.</summary>
+    public void NextLevel() => Scenes.LoadScene(LevelRules.GameScene);
+
+    private IEnumerator SpawnObjects()
+    {
+        int totalSpawned = 0;
+        SpawnedCount = 0;
+        if (maxObjectsToSpawn > 0 && !CanSpit())
+        {
+            // Nothing can be spat, so go straight on to the countdown rather than wait for good.
+            maxObjectsToSpawn = 0;
+        }
+        var wait = new WaitForSeconds(spawnInterval);
+        while (totalSpawned < maxObjectsToSpawn)
+        {
+            for (int i = 0; i < spawnPoints.Length && totalSpawned < maxObjectsToSpawn; i++)
+            {
+                SpitOne(i);
+                totalSpawned++;
+                SpawnedCount = totalSpawned;
+            }
+            yield return wait;
+        }
+        if (hasSpawnedAll)
+        {
+            yield break;
+        }
+        RaceLinks.PlayMusic(this, static s => s.carStart);
+        hasSpawnedAll = true;
+        if (CameraControllerForEndScene.instance != null)
+        {
+            CameraControllerForEndScene.instance.ChangeFollowTargettoCar();
+        }
+        StartCoroutine(CountdownAndStart());
+    }
+
+    private bool CanSpit()
+    {
+        if (spawnPoints.Length == 0)
+        {
+            Log.Error("ObjectSpawnerSpitting has no spawn points; nothing is spat and the countdown starts at once.");
+            return false;
+        }
+        foreach (var template in objectsToSpawn)
+        {
+            if (template is not null)
+            {
+                return true;
+            }
+        }
+        Log.Error("ObjectSpawnerSpitting has no objects to spit; nothing is spat and the countdown starts at once.");
+        return false;
+    }
+
+    private void SpitOne(int pointIndex)
+    {
+        var template = objectsToSpawn[Random.Range(0, objectsToSpawn.Length)];
+        var point = spawnPoints[pointIndex];
+        if (template is null || point is null || point.gameObject == null)
+        {
+            return;
+        }
+        var spat = Instantiate(template, point.position, Quaternion.Identity);
+        var body = spat.GetComponent<Rigidbody>() ?? spat.AddComponent<Rigidbody>();
+        var direction = pointIndex < forceDirections.Length ? forceDirections[pointIndex] : Vector3.Zero;
+        direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
+        body.AddForce(direction * forceStrength, ForceMode.Force);
+    }
+
+    private IEnumerator CountdownAndStart()
+    {
+        foreach (var step in CountdownSteps)
+        {
+            if (countdownText != null)
+            {
+                countdownText.text = step;
+                countdownText.gameObject.SetActive(true);
+            }
+            if (ReferenceEquals(step, CountdownSteps[^1]))
+            {
+                RaceLinks.Play(CarStartSound);
+            }
+            if (!once)
+            {
+                RaceLinks.PlayMusic(this, static s => s.countDownRace);
+                once = true;
+            }
+            yield return CountdownWait;
+        }
+        Invoke(nameof(WaitForOneSec), LabelHideDelay);
+        var car = CarMoveByPercentage.Instance;
+        if (car == null)
+        {
+            Log.Error("ObjectSpawnerSpitting found no car (CarMoveByPercentage.Instance); the race cannot start.");
+            yield break;
+        }
+        car.SetTravelPercentage(Collided);
+    }
+
+    private void WaitForOneSec()
+    {
+        RaceLinks.StopMusic(this);
+        HideLabel();
+    }
+
+    /// <summary>Lights the first 5 × hits parts that are still off, each adding one to the share until it is full.</summary>
+    private void ActivateCarParts(int hits)
+    {
+        long limit = Math.Min((long)hits * PartsPerHit, carParts.Length);
+        for (int i = 0; i < limit; i++)
+        {
+            var part = carParts[i];
+            if (part == null || part.activeSelf)
+            {
+                continue;
+            }
+            part.SetActive(true);
+            if (Collided < 100)
+            {
+                Collided++;
+            }
+        }
+    }
+
+    private void HideLabel()
+    {
+        if (countdownText != null)
+        {
+            countdownText.gameObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Sinkhole.Game.Race;
+using Sinkhole.Game.Scenes;
+using Sinkhole.Game.State;
+using Sinkhole.Game.Tests.Hole;
+using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Tests.Race;
+
+/// <summary>Whole runs from a level played by dragging, through the race, to the results screen's buttons.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RaceEndToEndTests
+{
+    /// <summary>The balance the progress store holds is the one in storage.</summary>
+    private static int Balance(GameHost game)
+    {
+        int stored = game.Store.GetInt("Coins");
+        Assert.Equal(stored, GameDataManager.instance.coins);
+        return stored;
+    }
+
+    /// <summary>Waits for the results screen to take taps, then taps the shown button of that name.</summary>
+    private static void Press(GameHost game, string buttonName, string leadsTo)
+    {
+        Assert.True(game.Host.RunUntil(() => game.Engine.FindObjectsOfType<Button>().Any(b => b.name == buttonName) && game.Engine.FindObjectOfType<CountdownTimer>() is null, 1200), $"{buttonName} never showed");
+        UiSystem.Of(game.Engine).Layout();
+        var button = game.Engine.FindObjectsOfType<Button>().Single(b => b.name == buttonName);
+        int loads = game.Engine.Scenes.loadCount;
+        game.Host.Tap(button.rectTransform.screenPosition);
+        Assert.True(game.Host.RunUntil(() => game.Engine.Scenes.loadCount > loads && game.ActiveScene == leadsTo, 60), $"{buttonName} did not lead to \"{leadsTo}\"");
+    }
+
+    [Fact]
+    public void The_first_level_played_by_dragging_is_replayed_by_the_race_and_next_level_moves_on()
+    {
+        using var level = new HoleScene(0);
+        var game = level.Game;
+        Assert.True(new HoleBot(level).Play(60 * 120), "the first level was not finished by dragging");
+        game.RunUntilLoaded(EndRaceScene.Name);
+        int eaten = game.Store.GetInt("itemsCollected");
+        Assert.True(game.Store.GetInt("RequiredObjects") > eaten);
+        Assert.Equal(Sinkhole.Game.Content.LevelLibrary.Shared.Content.Goals[0], eaten);
+        // What eating paid, and no more: a lost race pays nothing.
+        int balance = Balance(game);
+        Assert.True(balance > 0);
+
+        // The level ends at its goal, short of every edible object, so the car is not whole.
+        var car = CarMoveByPercentage.Instance;
+        Assert.True(game.Host.RunUntil(() => car.GameOver!.activeSelf, 60 * 20), "the race never ended");
+        Assert.Equal(eaten / 5, ObjectSpawnerSpitting.instance.validCollisionCount);
+        Assert.Equal(5 * (eaten / 5), car.movePercentage);
+        Assert.Equal(RaceOutcome.Lost, car.Outcome);
+        Assert.Equal(balance, Balance(game));
+
+        Press(game, "NextButton", GameScene.Name);
+        Assert.Equal(1, game.Store.GetInt("CurrentLevel"));
+        Assert.Equal(1, game.Loader.builtTemplate);
+        Assert.Equal(balance, Balance(game));
+        Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_bonus_level_builds_the_whole_car_wins_and_pays_its_coins()
+    {
+        EndGameManager.isBonousLevel = true;
+        using var game = GameHost.BootedAt(4, s => s.SetInt("Coins", 10));
+        game.Step();
+        var manager = GameManager.instance;
+        manager.itemsCollected = manager.totalItems;
+        game.RunUntilLoaded(EndRaceScene.Name);
+        // The bonus level pays the coins its pickups took, whatever the hole ate on its way.
+        int reward = game.Store.GetInt("CollectedAmount");
+        Assert.True(reward > 0);
+        int before = Balance(game);
+
+        var car = CarMoveByPercentage.Instance;
+        Assert.True(game.Host.RunUntil(() => car.RewardCredited, 60 * 20), "the race never paid");
+        Assert.Equal(RaceOutcome.Won, car.Outcome);
+        Assert.Equal(9, ObjectSpawnerSpitting.instance.validCollisionCount);
+        Assert.True(ObjectSpawnerSpitting.instance.carBody!.activeSelf);
+        Assert.Equal(before + reward, Balance(game));
+
+        Press(game, "NextButton", GameScene.Name);
+        Assert.Equal(5, game.Store.GetInt("CurrentLevel"));
+        Assert.False(EndGameManager.isBonousLevel);
+        Assert.Equal(before + reward, Balance(game));
+        Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_level_that_ends_at_its_goal_loses_the_race_and_retry_plays_it_again()
+    {
+        using var game = GameHost.BootedAt(2, s => s.SetInt("Coins", 120));
+        game.Step();
+        var manager = GameManager.instance;
+        manager.itemsCollected = manager.totalItems;
+        game.RunUntilLoaded(EndRaceScene.Name);
+
+        var car = CarMoveByPercentage.Instance;
+        Assert.True(game.Host.RunUntil(() => car.GameOver!.activeSelf, 60 * 20), "the race never ended");
+        Assert.Equal(RaceOutcome.Lost, car.Outcome);
+        Assert.True(car.movePercentage < 100f);
+        Assert.Equal(120, Balance(game));
+
+        Press(game, "RetryButton", GameScene.Name);
+        Assert.Equal(2, game.Store.GetInt("CurrentLevel"));
+        Assert.Equal(2, game.Loader.builtTemplate);
+        Assert.Equal(120, Balance(game));
+        Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
+    }
+}
