@@ -14,6 +14,8 @@ public sealed class LayerSwitch : Behaviour
 
     public string EndLayer = "Falling";
 
+    private bool _unknownReported;
+
     protected override void OnTriggerEnter(Collider other) => Switch(other, EndLayer, falling: true);
 
     protected override void OnTriggerExit(Collider other) => Switch(other, BeginLayer, falling: false);
@@ -23,7 +25,12 @@ public sealed class LayerSwitch : Behaviour
         int layer = Layers.NameToLayer(layerName);
         if (layer < 0)
         {
-            Log.Error($"LayerSwitch on '{name}' names the layer '{layerName}', which does not exist; '{other.gameObject.name}' keeps its layer.");
+            // Once: every contact would say it again.
+            if (!_unknownReported)
+            {
+                _unknownReported = true;
+                Log.Error($"LayerSwitch on '{name}' names the layer '{layerName}', which does not exist; objects keep their layers.");
+            }
             return;
         }
         other.gameObject.layer = layer;

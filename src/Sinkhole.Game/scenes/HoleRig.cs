@@ -30,7 +30,7 @@ public static class HoleRig
     public static readonly int[] TimePrices = [50, 100, 170, 250, 350, 470, 600, 750, 920, 1100, 1300, 1550];
     public static readonly int[] SpeedPrices = [40, 90, 150, 220, 300, 400, 520, 660, 820, 1000, 1200, 1450];
 
-    public sealed record Parts(PlayerControl Steering, PowerUpManager PowerUps, CollectibleDestroy Eating, VirtualCameraSwitcher Views, HoleHud.Parts Hud);
+    public sealed record Parts(PlayerControl Steering, PowerUpManager PowerUps, CollectibleDestroy Eating, VirtualCameraSwitcher Views, HoleHud.Parts Hud, CollectibleManager Tally);
 
     public static Parts Build(SceneAssembly scene, SceneObject player, SceneObject ground, VirtualCamera near, VirtualCamera far, GameHud.Parts hud, Timer timer)
     {
@@ -104,7 +104,8 @@ public static class HoleRig
             c.coinText = hud.CoinText;
         });
         steering.characters = skins;
-        return new Parts(steering, powerUps, eating, views, holeHud);
+        var tally = ItemTallyPanel.Build(engine, body.Bottom, hud.Canvas.transform);
+        return new Parts(steering, powerUps, eating, views, holeHud, tally);
     }
 
     /// <summary>Keeps the hole inside the level's area; called once the level is built.</summary>
@@ -113,6 +114,7 @@ public static class HoleRig
         var half = new Vector3(area.X / 2f, 0f, area.Y / 2f);
         rig.Steering.minBoundary = -half;
         rig.Steering.maxBoundary = half;
+        ItemTallyPanel.FitToLevel(rig.Tally, area);
     }
 
     // The level bands' grounds: lawn, paving, asphalt, a mown park, sand.

@@ -13,6 +13,8 @@ public static class GameStatics
         GameManager.instance = null!;
         Timer.instance = null!;
         Boss.AmmoManager.instance = null!;
+        Hole.PowerUpManager.instance = null!;
+        Hole.PlayerControl.instance = null!;
         SoundManager.ResetStatics();
         UiManager.instane = null!;
         LevelLoader.randomlevelcompletecheck = false;

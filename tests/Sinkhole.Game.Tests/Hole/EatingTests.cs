@@ -208,4 +208,21 @@ public sealed class EatingTests
         Assert.Equal(1f / 25f, s.Eating.image!.fillAmount, 5);
         Assert.Equal(0, s.Game.Store.GetInt("power_scale"));
     }
+
+    [Fact]
+    public void A_mouth_naming_an_unknown_layer_reports_it_once_and_switches_nothing()
+    {
+        using var s = new HoleScene(1);
+        s.ClearLevel();
+        s.Engine.FindObjectOfType<LayerSwitch>()!.EndLayer = "Nowhere";
+        var cone = s.Place("cone", Vector3.Zero);
+        var bin = s.Place("bin", new Vector3(0.3f, 0f, 0f));
+        s.Step(60);
+
+        Assert.False(Eaten(cone));
+        Assert.Equal(0, cone.layer);
+        Assert.False(cone.GetComponent<Collectible>()!.isFalling);
+        Assert.Single(s.Game.LogSink.OfLevel(LogLevel.Error), e => e.Message.Contains("'Nowhere', which does not exist"));
+        Assert.False(Eaten(bin));
+    }
 }

@@ -1,6 +1,8 @@
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.State;
+using System.Numerics;
 using Sinkhole.Platform.Logging;
+using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Testing;
 using Sinkhole.Platform.UI;
@@ -74,5 +76,46 @@ public sealed class ItemTallyTests : IDisposable
         Assert.Equal(0, tally.CountOf(reserved));
         Assert.True(_host.LogSink.Contains(LogLevel.Warning, $"'{reserved}' is named like one of the game's stored keys"));
         Assert.Equal("Total collected items: 0", tally.summaryText!.text);
+    }
+
+    [Fact]
+    public void A_listed_item_that_enters_is_counted_and_hidden_and_a_namesake_is_ignored()
+    {
+        var tally = Tally("Gem");
+        tally.gameObject.AddComponent<BoxCollider>(b =>
+        {
+            b.isTrigger = true;
+            b.size = new Vector3(4f, 1f, 4f);
+        });
+        var gem = tally.collectibles[0];
+        var namesake = _host.Engine.CreateObject("Gem");
+        foreach (var (item, x) in new[] { (gem, -1f), (namesake, 1f) })
+        {
+            item.AddComponent<Rigidbody>().useGravity = false;
+            item.AddComponent<SphereCollider>().radius = 0.2f;
+            item.transform.position = new Vector3(x, 0f, 0f);
+        }
+        _host.Step(5);
+
+        Assert.Equal(1, tally.CountOf("Gem"));
+        Assert.Equal("Gem: 1", Label(tally, 0));
+        Assert.False(gem.activeSelf);
+        Assert.True(namesake.activeSelf);
+        Assert.Equal("Total collected items: 0", tally.summaryText!.text);
+    }
+
+    [Fact]
+    public void In_the_level_the_hole_swallows_a_keepsake_into_the_tally_and_keep_stores_it()
+    {
+        using var s = new HoleScene(3);
+        var tally = s.Engine.FindObjectOfType<CollectibleManager>()!;
+        var gem = tally.collectibles.Single(c => c.name == "Gem");
+        s.Step(5);
+        s.Hole.transform.position = new Vector3(gem.transform.position.X, 0f, gem.transform.position.Z);
+        Assert.True(s.Game.Host.RunUntil(() => !gem.activeSelf, 120), "the gem never reached the tally");
+        Assert.Equal(1, tally.CountOf("Gem"));
+
+        tally.SaveCollectedItems();
+        Assert.Equal(1, s.Game.Store.GetInt("Gem"));
     }
 }

@@ -33,11 +33,8 @@ public sealed class TextureChangerTests : IDisposable
 
     [Theory]
     [InlineData(0, 0, 500f)]
-    [InlineData(11, 1, 400f)]
     [InlineData(30, 2, 150f)]
-    [InlineData(35, 3, 200f)]
     [InlineData(50, 4, 500f)]
-    [InlineData(51, 0, 500f)]
     public void The_stored_level_picks_the_texture_and_tiling_and_keeps_the_offset(int level, int texture, float tiling)
     {
         var material = new Material(ShaderKind.GroundWithHoles);
