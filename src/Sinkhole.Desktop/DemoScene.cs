@@ -71,7 +71,6 @@ internal static class DemoScene
         var label = engine.CreateObject("Label");
         label.transform.position = new Vector3(0f, 2.6f, 0f);
         label.AddComponent<WorldText>(w => { w.text = "+5"; w.fontSize = 0.8f; w.color = new Color(1f, 0.95f, 0.4f); w.outlineWidth = 0.05f; });
-        label.transform.SetParent(null);
 
         var bouncer = engine.CreateObject("Bouncer");
         bouncer.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
