@@ -71,12 +71,18 @@ internal static class DesktopApp
         var focus = new FocusTracker();
 
         int frame = 0;
+        int targetFps = 0;
         while (!Raylib.WindowShouldClose() && !services.App.QuitRequested)
         {
             frame++;
             services.App.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Sinkhole.Platform.UI.UiSystem.Of(engine).SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.SetTargetFPS(services.App.TargetFrameRate > 0 ? services.App.TargetFrameRate : 60);
+            int fps = services.App.TargetFrameRate > 0 ? services.App.TargetFrameRate : 60;
+            if (fps != targetFps)
+            {
+                targetFps = fps;
+                Raylib.SetTargetFPS(fps);
+            }
             focus.Poll(engine);
             if (!focus.Paused)
             {
