@@ -8,8 +8,10 @@ namespace Sinkhole.Desktop.Tests.Sound;
 /// <summary>
 /// The program's sound, recorded from a real-time sound server while it plays the densest
 /// level, has no gaps: once with the machine otherwise idle, once with more busy processes
-/// than cores, where frames run late.
+/// than cores, where frames run late. It runs alone: its busy processes would slow the other
+/// window tests, and their windows would make the idle run less idle.
 /// </summary>
+[Collection(SoundCollection.Name)]
 public sealed class SoundGapTests : IDisposable
 {
     private const double ListenSeconds = 20;
