@@ -126,12 +126,15 @@ public sealed class ShopTests
     }
 
     [Theory]
-    [InlineData(AdAnswer.Complete)]
-    [InlineData(AdAnswer.Skip)]
-    public void A_video_skin_is_offered_for_a_video_and_unlocked_only_when_it_was_watched(AdAnswer answer)
+    [InlineData(AdAnswer.Complete, false)]
+    [InlineData(AdAnswer.Skip, false)]
+    // No video to show: the answer is still false, so the panel closes and nothing is given.
+    [InlineData(AdAnswer.Complete, true)]
+    public void A_video_skin_is_offered_for_a_video_and_unlocked_only_when_it_was_watched(AdAnswer answer, bool noFill)
     {
         using var shop = new ShopHost(coins: 1000);
         shop.Presenter.Answer = answer;
+        shop.Game.Host.Local.Ads.NoFill = noFill;
 
         shop.Click("Panda");
         Assert.True(shop.Shop.ADPanel!.activeSelf);
@@ -142,7 +145,7 @@ public sealed class ShopTests
         shop.Shop.DisplayRewardAD();
         shop.Game.Step(2);
 
-        bool watched = answer == AdAnswer.Complete;
+        bool watched = answer == AdAnswer.Complete && !noFill;
         Assert.Equal(watched, shop.Skin("Panda").isUnlocked);
         Assert.Equal(watched, shop.Shop.ConfirmPanel!.activeSelf);
         Assert.Equal(watched, shop.Shop.ADPanel.activeSelf);
