@@ -23,6 +23,8 @@ internal sealed class GameHost : IDisposable
 
     public MemorySink LogSink => Host.LogSink;
 
+    public string DataDir => Host.DataDir;
+
     public string ActiveScene => Engine.Scenes.activeSceneName;
 
     /// <summary>A host whose stored level is <paramref name="level"/>, started until its "Game" scene is built.</summary>
@@ -55,6 +57,8 @@ internal sealed class GameHost : IDisposable
     public LevelLoader Loader => Engine.FindObjectOfType<LevelLoader>() ?? throw new InvalidOperationException("no LevelLoader in the scene");
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     public bool Logged(LogLevel level, string fragment) => LogSink.Contains(level, fragment);
 
