@@ -77,7 +77,7 @@ public sealed class SoundGapTests : IDisposable
 
     private static string Describe(SilenceGaps gaps)
         => $"{gaps.Gaps.Count} gaps in {gaps.HeardSeconds:F1} s"
-           + (gaps.Gaps.Count > 0 ? $" ({string.Join(", ", gaps.Gaps.Take(12).Select(g => $"{g:F0} ms"))})" : "");
+           + (gaps.Gaps.Count > 0 ? $" ({string.Join(", ", gaps.Gaps.Zip(gaps.GapStarts).Take(12).Select(g => $"{g.First:F0} ms at {g.Second:F2} s"))})" : "");
 
     /// <summary>Plays the densest level and records it until <see cref="ListenSeconds"/> of it have been heard.</summary>
     private SilenceGaps Listen(PulseServer server, int busyProcesses)
