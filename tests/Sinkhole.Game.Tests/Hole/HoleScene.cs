@@ -14,9 +14,9 @@ internal sealed class HoleScene : IDisposable
         Game = new GameHost(seed);
         Game.Store.SetInt("CurrentLevel", level);
         Game.Store.SetInt("Coins", coins);
-        Game.Boot();
-        // One thread, so a run plays out the same every time.
+        // One thread from the first step on, so the level settles and plays out the same every time.
         Platform.Physics.PhysicsWorld.Of(Game.Engine).multithreaded = false;
+        Game.Boot();
         Game.Step();
         Hole = PlayerControl.instance.gameObject;
     }
