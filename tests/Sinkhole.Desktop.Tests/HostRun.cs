@@ -5,7 +5,12 @@ namespace Sinkhole.Desktop.Tests;
 /// <summary>Runs the desktop program as a child process on the test display and collects what it said.</summary>
 internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
 {
-    public static HostRun Start(params string[] args)
+    public static HostRun Start(params string[] args) => Start(withDisplay: true, args);
+
+    /// <summary>Runs the program with no display named in its environment.</summary>
+    public static HostRun StartWithoutDisplay(params string[] args) => Start(withDisplay: false, args);
+
+    private static HostRun Start(bool withDisplay, string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Sinkhole.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
@@ -19,7 +24,12 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
         {
             psi.ArgumentList.Add(a);
         }
-        if (XDisplay.Name is string display)
+        if (!withDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (XDisplay.Name is string display)
         {
             psi.Environment["DISPLAY"] = display;
         }
