@@ -2,15 +2,21 @@ using System.Diagnostics;
 
 namespace Sinkhole.Desktop.Tests;
 
-/// <summary>Runs the desktop program as a child process on the test display and collects what it said.</summary>
+/// <summary>Runs the desktop program as a child process and collects what it said.</summary>
 internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
 {
-    public static HostRun Start(params string[] args) => Start(withDisplay: true, args);
+    /// <summary>Runs the program on the test display to its end.</summary>
+    public static HostRun Start(params string[] args) => Wait(Launch(XDisplay.Name, null, args));
 
-    /// <summary>Runs the program with no display named in its environment.</summary>
-    public static HostRun StartWithoutDisplay(params string[] args) => Start(withDisplay: false, args);
+    /// <summary>Runs the program to its end with no display in its environment.</summary>
+    public static HostRun WithoutDisplay(params string[] args) => Wait(Launch(null, null, args));
 
-    private static HostRun Start(bool withDisplay, string[] args)
+    /// <summary>
+    /// Starts the program with its output redirected. Without <paramref name="soundServer"/> it
+    /// plays into a null ALSA device (there is no sound card here), which keeps the sound path
+    /// quiet and quick; with one, it plays into that PulseAudio server.
+    /// </summary>
+    public static Process Launch(string? display, string? soundServer, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Sinkhole.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
@@ -24,25 +30,39 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
         {
             psi.ArgumentList.Add(a);
         }
-        if (!withDisplay)
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+        else
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else if (XDisplay.Name is string display)
+        if (soundServer is not null)
         {
-            psi.Environment["DISPLAY"] = display;
+            psi.Environment["PULSE_SERVER"] = soundServer;
         }
-        // No sound card here: a null ALSA device keeps the audio path quiet and quick.
-        psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(AppContext.BaseDirectory, "alsa-null.conf");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        else
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the desktop program did not finish within two minutes");
+            psi.Environment.Remove("PULSE_SERVER");
+            psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(AppContext.BaseDirectory, "alsa-null.conf");
         }
-        return new HostRun(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
+    }
+
+    private static HostRun Wait(Process p)
+    {
+        using (p)
+        {
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("the desktop program did not finish within two minutes");
+            }
+            return new HostRun(p.ExitCode, stdout.Result, stderr.Result);
+        }
     }
 }
