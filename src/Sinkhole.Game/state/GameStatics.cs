@@ -20,5 +20,6 @@ public static class GameStatics
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
         Race.RaceStatics.Reset();
+        Menus.TutorialTextAnimator.ResetStatics();
     }
 }
