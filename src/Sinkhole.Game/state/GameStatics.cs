@@ -20,6 +20,8 @@ public static class GameStatics
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
         Race.RaceStatics.Reset();
+        Startup.Adcontrol.instance = null!;
+        Startup.Adcontrol.OutputMessage = "";
         Menus.TutorialTextAnimator.ResetStatics();
     }
 }
