@@ -10,16 +10,16 @@ namespace Sinkhole.Game.Scenes;
 
 /// <summary>
 /// The player's guidance in the "Game" scene: the typewriter panel and, on the first level,
-/// the tap overlay, on a canvas above the HUD; the one-time level intros.
+/// the tap overlay and the rating prompt, on a canvas above the HUD; the one-time level intros.
 /// </summary>
 public static class GuidanceLayer
 {
     /// <summary>Above the HUD, so the guidance is never drawn under a control.</summary>
     public const int SortingOrder = 20;
 
-    public sealed record Parts(Canvas Canvas, TutorialTextAnimator Tutorial, Tutorial? TapOverlay);
+    public sealed record Parts(Canvas Canvas, TutorialTextAnimator Tutorial, RateUsManager Rating, Tutorial? TapOverlay);
 
-    public static Parts Build(SceneAssembly scene, GameHud.Parts hud, HoleRig.Parts hole)
+    public static Parts Build(SceneAssembly scene, GameHud.Parts hud, HoleRig.Parts hole, GameInfo info)
     {
         var e = scene.Engine;
         var canvasObject = scene.Create("GuidanceCanvas");
@@ -28,6 +28,7 @@ public static class GuidanceLayer
         var root = canvasObject.transform;
 
         var tutorial = TutorialPanel.Build(e, root);
+        var rating = RatingPanel.Build(e, root, scene.Create("RateUsManager"), info.storePageAddress);
 
         var intros = scene.Create("LevelIntros");
         intros.AddComponent<Level2Intro>();
@@ -36,7 +37,7 @@ public static class GuidanceLayer
 
         bool firstLevel = StoredKeys.CurrentLevel.Read(e.Settings) == 0 && !EndGameManager.isBonousLevel;
         var overlay = firstLevel ? TapOverlay(e, root) : null;
-        return new Parts(canvas, tutorial, overlay);
+        return new Parts(canvas, tutorial, rating, overlay);
     }
 
     /// <summary>A ring that pulses over the hole with a caption, until the first press.</summary>

@@ -16,4 +16,5 @@ public enum SpriteShape
     Sound,
     Music,
     Vibration,
+    StarOutline,
 }
