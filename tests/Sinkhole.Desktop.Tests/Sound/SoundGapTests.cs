@@ -34,6 +34,7 @@ public sealed class SoundGapTests : IDisposable
     public void The_level_music_has_no_gaps_idle_or_with_every_core_busy()
     {
         var server = PulseServer.Instance!;
+        using var turn = MachineTurn.Take();
         var idle = Listen(server, busyProcesses: 0);
         var loaded = Listen(server, busyProcesses: Environment.ProcessorCount * 8 / 5);
 
