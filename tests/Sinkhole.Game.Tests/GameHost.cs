@@ -52,11 +52,17 @@ internal sealed class GameHost : IDisposable
     /// <summary>Starts the app with the stored settings as they are (a new player when none are) and runs until "Game" is built.</summary>
     public void BootAsStored()
     {
+        OpenStartup();
+        Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, MaxBootFrames), "the start-up scene never opened \"Game\"");
+    }
+
+    /// <summary>Builds the start-up scene, whose components start with the next frame.</summary>
+    public void OpenStartup()
+    {
         // Made once per test process, so every boot takes the same frames.
         _ = Sinkhole.Game.Content.LevelLibrary.Shared;
         _ = Sinkhole.Game.Content.SoundLibrary.Shared;
         Engine.Scenes.LoadNow(GameScenes.First);
-        Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, MaxBootFrames), "the start-up scene never opened \"Game\"");
     }
 
     /// <summary>Frames the splash may take: its timed wait, or the returning road's waits for the ad service, with room to spare.</summary>

@@ -26,8 +26,6 @@ internal sealed class SplashHost : IDisposable
         HoldCards = holdCards;
         Game.Host.Local.Ads.Presenter = Presenter;
         Game.Host.Local.App.ReachabilityProbe = () => Online ? NetworkReachability.Reachable : NetworkReachability.NotReachable;
-        _ = Sinkhole.Game.Content.LevelLibrary.Shared;
-        _ = Sinkhole.Game.Content.SoundLibrary.Shared;
     }
 
     public GameHost Game { get; }
@@ -57,7 +55,7 @@ internal sealed class SplashHost : IDisposable
     public bool InGame => Game.ActiveScene == GameScene.Name;
 
     /// <summary>Builds the start-up scene; its components wake now and start with the next frame.</summary>
-    public void Open() => Game.Engine.Scenes.LoadNow(GameScenes.First);
+    public void Open() => Game.OpenStartup();
 
     public void Step(int frames = 1) => Game.Step(frames);
 
