@@ -53,8 +53,11 @@ internal sealed class GameHost : IDisposable
     public void BootAsStored()
     {
         OpenStartup();
-        Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, MaxBootFrames), "the start-up scene never opened \"Game\"");
+        RunUntilGame();
     }
+
+    private void RunUntilGame() =>
+        Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, MaxBootFrames), "the start-up scene never opened \"Game\"");
 
     /// <summary>Builds the start-up scene, whose components start with the next frame.</summary>
     public void OpenStartup()

@@ -1,6 +1,9 @@
+using System.Collections;
 using Sinkhole.Game.Content;
+using Sinkhole.Game.Startup;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Timing;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -14,6 +17,16 @@ public sealed class StartupLoader : Behaviour
 
     /// <summary>True once the content is made and the clips are given; the scenes after the splash build from them.</summary>
     public bool ready;
+
+    protected override void Start() => StartCoroutine(WarmUpCodeAfterFirstFrame());
+
+    // The code is compiled while the splash runs, but only once its first frame is drawn, so the
+    // work does not hold up the first picture.
+    private IEnumerator WarmUpCodeAfterFirstFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        _ = CodeWarmUp.Start();
+    }
 
     protected override void Update()
     {

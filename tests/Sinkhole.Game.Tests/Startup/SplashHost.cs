@@ -32,7 +32,7 @@ internal sealed class SplashHost : IDisposable
 
     public RecordingAds Ads { get; }
 
-    public HeldPresenter Presenter { get; } = new();
+    public HeldAdPresenter Presenter { get; } = new();
 
     public bool HoldCards
     {
@@ -102,39 +102,5 @@ internal sealed class SplashHost : IDisposable
         }
 
         public bool ShowRewarded(Action<bool>? completed) => inner.ShowRewarded(completed);
-    }
-
-    /// <summary>Holds each card on screen until <see cref="CloseAll"/>, or closes it at once.</summary>
-    internal sealed class HeldPresenter : IAdPresenter
-    {
-        public bool AnswerAtOnce { get; set; } = true;
-
-        public List<(AdCardKind Kind, Action<bool> Finished)> Cards { get; } = new();
-
-        public void ShowBanner(BannerPosition position, BannerType type)
-        {
-        }
-
-        public void HideBanner()
-        {
-        }
-
-        public bool ShowCard(AdCardKind kind, Action<bool> finished)
-        {
-            Cards.Add((kind, finished));
-            if (AnswerAtOnce)
-            {
-                finished(true);
-            }
-            return true;
-        }
-
-        public void CloseAll()
-        {
-            foreach (var (_, finished) in Cards)
-            {
-                finished(true);
-            }
-        }
     }
 }
