@@ -1,3 +1,4 @@
+using Sinkhole.Game.Menus;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Services.App;
@@ -66,7 +67,13 @@ public sealed class PrivacyBanner : Behaviour
 
     private void ShowWelcome(string[] lines)
     {
-        Log.Warning(NoTutorialWarning);
+        var tutorial = TutorialTextAnimator.Instance;
+        if (tutorial == null)
+        {
+            Log.Warning(NoTutorialWarning);
+            return;
+        }
+        tutorial.ShowCustomTutorial(lines);
     }
 
     private void ShowPrivacyPolicyDialog()

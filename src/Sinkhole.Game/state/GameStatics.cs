@@ -23,5 +23,6 @@ public static class GameStatics
         Startup.Adcontrol.instance = null!;
         Startup.MyAdsManager.instance = null!;
         Startup.Adcontrol.OutputMessage = "";
+        Menus.TutorialTextAnimator.ResetStatics();
     }
 }

@@ -156,7 +156,7 @@ public sealed class LevelContentTests
     public void The_game_info_holds_its_addresses()
     {
         var info = Content.GameInfo;
-        foreach (var address in new[] { info.moreGamesUrl, info.rateUsUrl, info.PrivacyPolicy, info.TernAndCondition })
+        foreach (var address in new[] { info.moreGamesUrl, info.rateUsUrl, info.storePageAddress, info.PrivacyPolicy, info.TernAndCondition })
         {
             Assert.True(Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps, address);
         }

@@ -14,6 +14,8 @@ internal sealed class HoleScene : IDisposable
         Game = new GameHost(seed);
         Game.Store.SetInt("CurrentLevel", level);
         Game.Store.SetInt("Coins", coins);
+        // A player who has answered the rating prompt, which would otherwise stand over every third level's start.
+        Game.Store.SetInt("HasRated", 1);
         Game.Boot();
         // One thread, so a run plays out the same every time.
         Platform.Physics.PhysicsWorld.Of(Game.Engine).multithreaded = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Game.Menus;
 using Sinkhole.Game.Startup;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Logging;
@@ -32,11 +33,17 @@ public sealed class PrivacyBannerTests
         game.Host.Tap(new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f));
     }
 
-    [Fact]
-    public void A_new_player_sees_the_notice_over_the_level_and_agreeing_closes_it_for_good()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_player_sees_the_notice_over_the_level_and_agreeing_closes_it_for_good_and_starts_the_welcome(bool withTutorial)
     {
         using var game = Booted(agreed: false);
         var banner = Banner(game);
+        if (!withTutorial)
+        {
+            game.Engine.DestroyImmediate(TutorialTextAnimator.Instance.gameObject);
+        }
         var sound = SoundManager.Instance;
         Assert.True(banner.PolicyDialog!.activeInHierarchy);
 
@@ -52,7 +59,17 @@ public sealed class PrivacyBannerTests
         Assert.Equal(1, game.Store.GetInt("privacyPolicyAgreed"));
         Assert.Equal(clicks + 1, sound.button.simultaneousPlayCount);
         Assert.Equal(whooshes + 1, sound.woosh.simultaneousPlayCount);
-        Assert.True(game.Logged(LogLevel.Warning, PrivacyBanner.NoTutorialWarning));
+        Assert.Equal(!withTutorial, game.Logged(LogLevel.Warning, PrivacyBanner.NoTutorialWarning));
+        if (withTutorial)
+        {
+            var tutorial = TutorialTextAnimator.Instance;
+            Assert.True(tutorial.gameObject.activeInHierarchy);
+            Assert.Equal(PrivacyBanner.WelcomeLines, tutorial.steps);
+            Assert.Equal("Welcome to the game!", tutorial.steps[0]);
+            // The welcome takes taps until it is done; it goes on by itself too.
+            game.Host.RunSeconds(20f);
+            Assert.False(tutorial.gameObject.activeInHierarchy);
+        }
 
         game.Host.Tap(PlayPoint);
         Assert.True(UiManager.instane.gameStarted);
