@@ -1,9 +1,9 @@
+using Sinkhole.Game.Boss;
 using Sinkhole.Game.Content;
+using Sinkhole.Game.Startup;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Game.Boss;
-using Sinkhole.Game.Startup;
 
 namespace Sinkhole.Game.Scenes;
 

@@ -120,6 +120,11 @@ public sealed class SplashManager : Behaviour
     /// <summary>The ad service's started callback on the returning road.</summary>
     public void OnOMOC()
     {
+        // After a time-out the splash may be gone by the time the service answers.
+        if (this == null)
+        {
+            return;
+        }
         if (appOpenAdShown)
         {
             StartCoroutine(loadWait());
@@ -205,6 +210,10 @@ public sealed class SplashManager : Behaviour
 
     private void AppOpenClosed()
     {
+        if (this == null)
+        {
+            return;
+        }
         StopTimeout();
         LoadScene();
     }

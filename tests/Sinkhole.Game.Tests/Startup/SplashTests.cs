@@ -195,7 +195,14 @@ public sealed class SplashTests
         // Five seconds of waiting, then the splash's usual second before the switch.
         Assert.InRange(inGame!.Value - from, 5.95f, 6.15f);
         Assert.True(s.Game.Logged(LogLevel.Warning, $"waited 5 s for {waitedFor}"));
+
+        // A late close, after the splash has gone, changes nothing.
+        int loads = s.Game.Engine.Scenes.loadCount;
+        s.Presenter.CloseAll();
+        s.RunSeconds(2f);
+        Assert.Equal(loads, s.Game.Engine.Scenes.loadCount);
         Assert.Single(s.Game.LogSink.Entries, e => e.Message == "Load SceneGame");
+        Assert.Empty(s.Game.LogSink.OfLevel(LogLevel.Error));
     }
 
     [Fact]
