@@ -124,6 +124,7 @@ public sealed class SoundGapTests : IDisposable
         }
         Assert.True(gaps.HeardSeconds >= ListenSeconds,
             $"only {gaps.HeardSeconds:F1} s of sound heard (busy processes: {busyProcesses}); the program said: {said.Result}");
+        Assert.Contains("Sound is rendered on the audio device's thread", File.ReadAllText(Path.Combine(dataDir, "sinkhole.log")));
         return gaps;
     }
 }
