@@ -7,6 +7,20 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
 {
     public static HostRun Start(params string[] args)
     {
+        using var p = Launch(args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the desktop program did not finish within two minutes");
+        }
+        return new HostRun(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and hands it back running; the caller reads its output and waits for it.</summary>
+    public static Process Launch(params string[] args)
+    {
         var program = Path.Combine(AppContext.BaseDirectory, "Sinkhole.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -25,14 +39,6 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
         }
         // No sound card here: a null ALSA device keeps the audio path quiet and quick.
         psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(AppContext.BaseDirectory, "alsa-null.conf");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the desktop program did not finish within two minutes");
-        }
-        return new HostRun(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi)!;
     }
 }

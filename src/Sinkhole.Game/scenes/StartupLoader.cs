@@ -1,5 +1,6 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Game.State;
+using Sinkhole.Platform.SceneLoading;
 using Sinkhole.Platform.Scenes;
 
 namespace Sinkhole.Game.Scenes;
@@ -23,6 +24,7 @@ public sealed class StartupLoader : Behaviour
         {
             var reason = failed.Exception?.InnerException ?? failed.Exception;
             Log.Error($"The game's content could not be loaded: {reason?.Message}");
+            FaultScreen.Show(Engine, "The game's content could not be loaded.", reason?.Message ?? "");
             return;
         }
         if (sound == null)

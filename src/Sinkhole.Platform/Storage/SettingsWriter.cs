@@ -1,0 +1,130 @@
+using Sinkhole.Platform.Logging;
+
+namespace Sinkhole.Platform.Storage;
+
+/// <summary>
+/// Writes snapshots of the stored settings to their file off the frame thread, newest first:
+/// a snapshot handed over while another is being written replaces any older one still waiting.
+/// Each write goes to a temporary file that is synced and renamed over the old one, and then
+/// the folder is synced, so a kill at any moment leaves the old file or the new one.
+/// </summary>
+internal sealed class SettingsWriter
+{
+    private readonly string _path;
+    private readonly Log _log;
+    private readonly Lock _gate = new();
+    private Dictionary<string, SettingValue>? _waiting;
+    private Task _drain = Task.CompletedTask;
+    private bool _busy;
+    private int _failed;
+    private bool _failureReported;
+
+    public SettingsWriter(string path, Log log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>True while a snapshot is waiting or being written.</summary>
+    public bool Busy
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _busy;
+            }
+        }
+    }
+
+    /// <summary>Hands over a snapshot the writer now owns; returns at once.</summary>
+    public void Post(Dictionary<string, SettingValue> snapshot)
+    {
+        lock (_gate)
+        {
+            _waiting = snapshot;
+            if (!_busy)
+            {
+                _busy = true;
+                _drain = Task.Run(Drain);
+            }
+        }
+    }
+
+    /// <summary>Blocks until every snapshot handed over so far is written or has failed.</summary>
+    public void WaitIdle()
+    {
+        Task drain;
+        lock (_gate)
+        {
+            drain = _drain;
+        }
+        drain.Wait();
+    }
+
+    /// <summary>True once after a write failed, so the store can mark its values unsaved again.</summary>
+    public bool TakeFailure() => Interlocked.Exchange(ref _failed, 0) == 1;
+
+    private void Drain()
+    {
+        while (true)
+        {
+            Dictionary<string, SettingValue>? snapshot;
+            lock (_gate)
+            {
+                snapshot = _waiting;
+                _waiting = null;
+                if (snapshot is null)
+                {
+                    _busy = false;
+                    return;
+                }
+            }
+            Write(snapshot);
+        }
+    }
+
+    private void Write(Dictionary<string, SettingValue> values)
+    {
+        var tmp = _path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_path))!;
+            Directory.CreateDirectory(folder);
+            var bytes = SettingsFile.Serialize(values);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, _path, overwrite: true);
+            FolderSync.Sync(folder);
+            if (_failureReported)
+            {
+                _failureReported = false;
+                _log.Info($"Settings are written to {_path} again.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Interlocked.Exchange(ref _failed, 1);
+            if (!_failureReported)
+            {
+                _failureReported = true;
+                _log.Error($"Settings can't be written to {_path} ({ex.Message}); play goes on with the values in memory.");
+            }
+            TryDelete(tmp);
+        }
+    }
+
+    internal static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
