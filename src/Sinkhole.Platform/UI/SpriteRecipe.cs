@@ -4,7 +4,8 @@ namespace Sinkhole.Platform.UI;
 /// How to draw a sprite: a shape and a pixel size, plus the shape's own numbers. Shapes are
 /// white on transparent so an image's colour tints them. The built-in names are
 /// "rounded_rect", "circle", "ring", "star", "arrow" (pointing right) and the icons "coin",
-/// "clock", "lock", "play", "gear", "sound", "music", "vibration".
+/// "clock", "lock", "play", "gear", "sound", "music", "vibration". A layered recipe paints
+/// coloured shapes one over another, for pictures in their own colours.
 /// </summary>
 public sealed record SpriteRecipe
 {
@@ -38,6 +39,28 @@ public sealed record SpriteRecipe
 
     /// <summary>Inner radius of a star as a share of the outer one.</summary>
     public float innerRatio { get; init; } = 0.45f;
+
+    /// <summary>The shapes of a layered sprite, bottom first; empty for every other shape.</summary>
+    public IReadOnlyList<SpriteLayer> layers { get; init; } = [];
+
+    /// <summary>A picture painted from coloured shapes, bottom first; a layer that cannot be drawn is refused with its index.</summary>
+    public static SpriteRecipe Layered(int width, int height, IReadOnlyList<SpriteLayer> layers)
+    {
+        ArgumentNullException.ThrowIfNull(layers);
+        if (layers.Count == 0)
+        {
+            throw new ArgumentException("A layered sprite needs at least one layer.", nameof(layers));
+        }
+        for (int i = 0; i < layers.Count; i++)
+        {
+            var problem = layers[i] is null ? "it is missing" : layers[i].Problem();
+            if (problem is not null)
+            {
+                throw new ArgumentException($"Layer {i}: {problem}.", nameof(layers));
+            }
+        }
+        return new SpriteRecipe(SpriteShape.Layered, width, height) { layers = layers.ToArray() };
+    }
 
     public static SpriteRecipe RoundedRect(int width, int height, float cornerRadius)
     {

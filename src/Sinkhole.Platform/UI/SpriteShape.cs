@@ -16,4 +16,7 @@ public enum SpriteShape
     Sound,
     Music,
     Vibration,
+
+    /// <summary>Coloured shapes painted one over another (<see cref="SpriteRecipe.layers"/>).</summary>
+    Layered,
 }
