@@ -4,6 +4,7 @@ using System.Text;
 namespace Sinkhole.Desktop.Tests;
 
 /// <summary>The program's start on a damaged settings file, and its end on a signal.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class QuitAndStartTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sinkhole-quit-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +41,7 @@ public sealed class QuitAndStartTests : IDisposable
     [DisplayFact]
     public void A_terminate_signal_saves_and_quits_like_closing_the_window()
     {
-        using var p = HostRun.Launch("--data-dir", _dir);
+        using var p = HostRun.Launch(XDisplay.Name, null, "--data-dir", _dir);
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
         var log = Path.Combine(_dir, "sinkhole.log");
