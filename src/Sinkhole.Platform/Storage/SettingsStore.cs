@@ -43,17 +43,7 @@ public sealed class SettingsStore : ISettingsStore
     public string? FilePath => _path;
 
     /// <summary>Changes not yet on disk: not handed to the writer, being written, or whose write failed.</summary>
-    public bool HasUnsavedChanges
-    {
-        get
-        {
-            if (_writer is not null && _writer.TakeFailure())
-            {
-                _dirty = true;
-            }
-            return _dirty || (_writer?.Busy ?? false);
-        }
-    }
+    public bool HasUnsavedChanges => _dirty || (_writer is not null && (_writer.Busy || _writer.LastWriteFailed));
 
     /// <summary>False when the file could not be read or is of a newer format: it is kept and never written.</summary>
     public bool WritesToFile => _writer is not null;

@@ -17,6 +17,7 @@ internal sealed class SettingsWriter
     private Task _drain = Task.CompletedTask;
     private bool _busy;
     private int _failed;
+    private volatile bool _lastFailed;
     private bool _failureReported;
 
     public SettingsWriter(string path, Log log)
@@ -62,6 +63,9 @@ internal sealed class SettingsWriter
         drain.Wait();
     }
 
+    /// <summary>Whether the latest write failed (the values it held are not on disk).</summary>
+    public bool LastWriteFailed => _lastFailed;
+
     /// <summary>True once after a write failed, so the store can mark its values unsaved again.</summary>
     public bool TakeFailure() => Interlocked.Exchange(ref _failed, 0) == 1;
 
@@ -99,6 +103,7 @@ internal sealed class SettingsWriter
             }
             File.Move(tmp, _path, overwrite: true);
             FolderSync.Sync(folder);
+            _lastFailed = false;
             if (_failureReported)
             {
                 _failureReported = false;
@@ -107,6 +112,7 @@ internal sealed class SettingsWriter
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _lastFailed = true;
             Interlocked.Exchange(ref _failed, 1);
             if (!_failureReported)
             {
