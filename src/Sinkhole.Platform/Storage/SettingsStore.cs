@@ -45,9 +45,6 @@ public sealed class SettingsStore : ISettingsStore
     /// <summary>Changes not yet on disk: not handed to the writer, being written, or whose write failed.</summary>
     public bool HasUnsavedChanges => _dirty || (_writer is not null && (_writer.Busy || _writer.LastWriteFailed));
 
-    /// <summary>False when the file could not be read or is of a newer format: it is kept and never written.</summary>
-    public bool WritesToFile => _writer is not null;
-
     public IReadOnlyDictionary<string, SettingValue> Values => _values;
 
     public int GetInt(string key, int defaultValue = 0) =>

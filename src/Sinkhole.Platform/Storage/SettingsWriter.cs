@@ -110,8 +110,10 @@ internal sealed class SettingsWriter
                 _log.Info($"Settings are written to {_path} again.");
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // Whatever went wrong (a full disk, a read-only folder, a fault of our own), the
+            // writer stays ready for the next snapshot and the values stay in memory.
             _lastFailed = true;
             Interlocked.Exchange(ref _failed, 1);
             if (!_failureReported)
