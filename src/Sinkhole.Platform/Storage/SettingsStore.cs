@@ -34,9 +34,11 @@ public sealed class SettingsStore : ISettingsStore
     {
         _path = path;
         _log = log;
+        var writer = SettingsWriter.For(path);
+        writer.WaitIdle(); // a flush of another store on this file is read, not raced
         if (Load(utcNow ?? (() => DateTime.UtcNow)))
         {
-            _writer = new SettingsWriter(path, log);
+            _writer = writer;
         }
     }
 
@@ -141,7 +143,7 @@ public sealed class SettingsStore : ISettingsStore
         {
             return; // the file on disk is kept as it is; the values stay unsaved in memory
         }
-        _writer.Post(new Dictionary<string, SettingValue>(_values, StringComparer.Ordinal));
+        _writer.Post(new Dictionary<string, SettingValue>(_values, StringComparer.Ordinal), _log);
         _dirty = false;
     }
 

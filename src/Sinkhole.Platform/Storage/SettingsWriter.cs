@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Sinkhole.Platform.Logging;
 
 namespace Sinkhole.Platform.Storage;
@@ -6,25 +7,31 @@ namespace Sinkhole.Platform.Storage;
 /// Writes snapshots of the stored settings to their file off the frame thread, newest first:
 /// a snapshot handed over while another is being written replaces any older one still waiting.
 /// Each write goes to a temporary file that is synced and renamed over the old one, and then
-/// the folder is synced, so a kill at any moment leaves the old file or the new one.
+/// the folder is synced, so a kill at any moment leaves the old file or the new one. There is
+/// one writer per file in the process, so stores opened on the same file write in turn and a
+/// store opened after a flush reads what that flush wrote.
 /// </summary>
 internal sealed class SettingsWriter
 {
+    private static readonly ConcurrentDictionary<string, SettingsWriter> ByFile = new(StringComparer.Ordinal);
+
     private readonly string _path;
-    private readonly Log _log;
     private readonly Lock _gate = new();
     private Dictionary<string, SettingValue>? _waiting;
+    private Log? _log;
     private Task _drain = Task.CompletedTask;
     private bool _busy;
     private int _failed;
     private volatile bool _lastFailed;
     private bool _failureReported;
 
-    public SettingsWriter(string path, Log log)
+    private SettingsWriter(string path)
     {
         _path = path;
-        _log = log;
     }
+
+    /// <summary>The writer of the file at <paramref name="path"/>.</summary>
+    public static SettingsWriter For(string path) => ByFile.GetOrAdd(Path.GetFullPath(path), static p => new SettingsWriter(p));
 
     /// <summary>True while a snapshot is waiting or being written.</summary>
     public bool Busy
@@ -38,12 +45,13 @@ internal sealed class SettingsWriter
         }
     }
 
-    /// <summary>Hands over a snapshot the writer now owns; returns at once.</summary>
-    public void Post(Dictionary<string, SettingValue> snapshot)
+    /// <summary>Hands over a snapshot the writer now owns; returns at once. Failures are told to <paramref name="log"/>.</summary>
+    public void Post(Dictionary<string, SettingValue> snapshot, Log log)
     {
         lock (_gate)
         {
             _waiting = snapshot;
+            _log = log;
             if (!_busy)
             {
                 _busy = true;
@@ -74,6 +82,7 @@ internal sealed class SettingsWriter
         while (true)
         {
             Dictionary<string, SettingValue>? snapshot;
+            Log log;
             lock (_gate)
             {
                 snapshot = _waiting;
@@ -83,12 +92,13 @@ internal sealed class SettingsWriter
                     _busy = false;
                     return;
                 }
+                log = _log!;
             }
-            Write(snapshot);
+            Write(snapshot, log);
         }
     }
 
-    private void Write(Dictionary<string, SettingValue> values)
+    private void Write(Dictionary<string, SettingValue> values, Log log)
     {
         var tmp = _path + ".tmp";
         try
@@ -107,7 +117,7 @@ internal sealed class SettingsWriter
             if (_failureReported)
             {
                 _failureReported = false;
-                _log.Info($"Settings are written to {_path} again.");
+                log.Info($"Settings are written to {_path} again.");
             }
         }
         catch (Exception ex)
@@ -119,7 +129,7 @@ internal sealed class SettingsWriter
             if (!_failureReported)
             {
                 _failureReported = true;
-                _log.Error($"Settings can't be written to {_path} ({ex.Message}); play goes on with the values in memory.");
+                log.Error($"Settings can't be written to {_path} ({ex.Message}); play goes on with the values in memory.");
             }
             TryDelete(tmp);
         }

@@ -89,7 +89,6 @@ public sealed class SoundGapTests : IDisposable
         var store = new SettingsStore(Path.Combine(dataDir, "settings.json"), new Log());
         store.SetInt(StoredKeys.CurrentLevel.Name, densest);
         store.Flush();
-        store.WaitForWrites();
 
         var gaps = new SilenceGaps(PulseServer.SampleRate);
         using var recorder = server.Record();

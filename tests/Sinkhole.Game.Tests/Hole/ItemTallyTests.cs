@@ -57,7 +57,6 @@ public sealed class ItemTallyTests : IDisposable
         _host.Store.SetInt("Gem", 2);
         var tally = Tally("Gem");
         tally.SaveCollectedItems();
-        _host.Store.WaitForWrites();
         var reread = new Platform.Storage.SettingsStore(Path.Combine(_host.DataDir, "settings.json"), new Log());
         Assert.Equal(2, reread.GetInt("Gem"));
     }

@@ -61,7 +61,6 @@ public sealed class ShopTests
         Assert.Equal("50", shop.Shop.coinText!.text);
         Assert.Equal(50, GameDataManager.instance.coins);
         Assert.Equal(50, shop.Game.Store.GetInt("Coins"));
-        shop.Game.Store.WaitForWrites();
         var file = new SettingsStore(Path.Combine(shop.Game.Host.DataDir, "settings.json"), new Log());
         Assert.Equal(50, file.GetInt("Coins"));
         Assert.Equal(1, file.GetInt("Fox_unlocked"));

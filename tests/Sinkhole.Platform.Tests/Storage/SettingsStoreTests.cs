@@ -90,6 +90,22 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, new SettingsStore(FilePath, _log).GetInt("a"));
     }
 
+    [Fact]
+    public void A_store_opened_right_after_a_flush_reads_what_it_flushed()
+    {
+        var first = new SettingsStore(FilePath, _log);
+        for (int i = 0; i < 50; i++)
+        {
+            first.SetString("text" + i, new string('x', 2000));
+        }
+        first.SetInt("Coins", 77);
+        first.Flush();
+        // No wait here: the flush is still on its way to the disk when the second store opens.
+        var second = new SettingsStore(FilePath, _log);
+        Assert.Equal(77, second.GetInt("Coins"));
+        Assert.Empty(_sink.Entries);
+    }
+
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
