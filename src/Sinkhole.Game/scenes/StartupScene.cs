@@ -23,6 +23,7 @@ public static class StartupScene
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = CreateSoundManager(scene);
+        scene.Create("Adcontrol").AddComponent<Startup.Adcontrol>();
         var loader = scene.Create("Startup").AddComponent<StartupLoader>();
         loader.sound = sound;
         loader.contentReady = ready;

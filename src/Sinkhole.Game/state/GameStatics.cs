@@ -20,5 +20,7 @@ public static class GameStatics
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
         Race.RaceStatics.Reset();
+        Startup.Adcontrol.instance = null!;
+        Startup.Adcontrol.OutputMessage = "";
     }
 }
