@@ -3,7 +3,6 @@ using System.Globalization;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Services.Ads;
 using Sinkhole.Platform.Timing;
 using Sinkhole.Platform.UI;
 
@@ -263,12 +262,11 @@ public sealed class BossManager : Behaviour
 
     private void ShowInterstitial()
     {
-        var ads = Engine.Services.Get<IAdService>();
-        if (ads is null)
+        if (Startup.Adcontrol.instance == null)
         {
-            Log.Warning("BossManager found no ad service; no interstitial is shown.");
+            Log.Warning("BossManager found no ad facade (Adcontrol.instance); no interstitial is shown.");
             return;
         }
-        ads.ShowInterstitial();
+        Startup.Adcontrol.instance.ShowAd();
     }
 }
