@@ -19,7 +19,7 @@ public static class BossFightScene
     public const string Name = LevelRules.BossFightScene;
 
     /// <summary>Shots per second while the fire button is held.</summary>
-    public const float FireSpeed = 2.5f;
+    public const float FireSpeed = 3f;
 
     /// <summary>The lob's apex above the muzzle: high enough that every shot drops onto the boss's chest.</summary>
     public const float LobHeight = 3f;

@@ -185,4 +185,20 @@ public sealed class BossFlowTests
         Assert.Equal("0", rows[0].countText!.text);
         Assert.Equal(2, fight.Ammo.GetAmmo(BossWeapons.SpikeBullet));
     }
+
+    [Fact]
+    public void A_fight_opened_on_its_own_brings_a_store_and_rounds_and_can_be_won()
+    {
+        using var game = new GameHost();
+        game.Engine.Scenes.LoadNow(BossFightScene.Name);
+        game.Step();
+        Assert.NotNull(GameDataManager.instance);
+        var manager = game.Engine.FindObjectOfType<BossManager>()!;
+        Assert.True(manager.Reward > 0);
+        Assert.All(manager.ammoButton, row => Assert.True(row.AmmoButton!.activeSelf));
+        Assert.True(new FightBot(game.Host).Fight(60 * 60), "the fight opened on its own could not be won");
+        Assert.True(game.Host.RunUntil(() => manager.RewardCredited, 60 * 4));
+        Assert.Equal(manager.Reward, game.Store.GetInt("Coins"));
+        Assert.Equal(1, game.Store.GetInt("CurrentLevel"));
+    }
 }

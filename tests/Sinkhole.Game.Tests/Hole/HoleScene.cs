@@ -18,12 +18,12 @@ internal sealed class HoleScene : IDisposable
         // One thread, so a run plays out the same every time.
         Platform.Physics.PhysicsWorld.Of(Game.Engine).multithreaded = false;
         Game.Step();
-        Hole = PlayerControl.instance.gameObject;
     }
 
     public GameHost Game { get; }
 
-    public SceneObject Hole { get; }
+    /// <summary>The hole of the level built last, so a bot can play on after the next level loads.</summary>
+    public SceneObject Hole => PlayerControl.instance.gameObject;
 
     public Engine Engine => Game.Engine;
 
