@@ -84,7 +84,7 @@ public static class BossFightScene
         main.fieldOfView = FieldOfView;
         main.backgroundColor = BossArena.Sky;
         var fight = View(scene, "CM FightCam", new Vector3(0f, 7f, -9f), new Vector3(0f, 1.8f, 7f), BossManager.LivePriority);
-        var gloat = View(scene, "CM GameOverCam", BossArena.BossSpot + new Vector3(3.2f, 3.4f, -6.5f), BossArena.BossSpot + new Vector3(0f, 3f, 0f), BossManager.IdlePriority);
+        var gloat = View(scene, "CM GameOverCam", BossArena.BossSpot + new Vector3(3.5f, 3.8f, -8.5f), BossArena.BossSpot + new Vector3(0f, 2.6f, 0f), BossManager.IdlePriority);
         return (fight, gloat);
     }
 

@@ -115,32 +115,32 @@ internal static class BossPanels
         return (label, slider);
     }
 
+    // The cards sit low, so the boss's fall and the blast, or its gloating, stay in view above them.
     private static (SceneObject Panel, Text Reward, Button RewardButton) WinPanel(Engine engine, Transform canvas, BossManager manager)
     {
-        var win = RaceUi.Overlay(engine, "GameWin", canvas, new Color(0f, 0f, 0f, 0.45f));
-        var card = RaceUi.Card(engine, "Card", win.transform, Centre, new Vector2(0f, 80f), new Vector2(900f, 1060f), RaceUi.CardColor).transform;
-        RaceUi.Label(engine, "Title", card, Top, new Vector2(0f, 120f), new Vector2(820f, 150f), "VICTORY!", 130, UiBuilder.Gold, outline: 6f);
-        RaceUi.Icon(engine, "Trophy", card, Top, new Vector2(0f, 290f), 150f, "star", UiBuilder.Gold);
-        RaceUi.Label(engine, "Caption", card, Top, new Vector2(0f, 420f), new Vector2(760f, 70f), "The boss is down!", 52, Caption);
-        var rewardRow = RaceUi.Card(engine, "RewardRow", card, Top, new Vector2(0f, 540f), new Vector2(560f, 130f), RaceUi.Well).transform;
-        RaceUi.Icon(engine, "CoinIcon", rewardRow, new Vector2(0f, 0.5f), new Vector2(90f, 0f), 100f, "coin", UiBuilder.Gold);
-        var reward = RaceUi.Label(engine, "RewardCoin", rewardRow, Centre, new Vector2(50f, 0f), new Vector2(360f, 120f), "0", 96, Color.white, TextAnchor.MiddleLeft, 4f);
-        var rewardButton = RaceUi.Button(engine, "RewardButton", card, Top, new Vector2(0f, 720f), ButtonSize, "x2 Coins", RaceUi.Grey, "play");
-        RaceUi.Button(engine, "NextButton", card, Top, new Vector2(0f, 900f), ButtonSize, "Next Level", RaceUi.Green, null, (manager, nameof(BossManager.NextLevel)));
-        RaceUi.Button(engine, "MenuButton", win.transform, Centre, new Vector2(0f, 720f), SmallButton, "Menu", RaceUi.Grey, null, (manager, nameof(BossManager.GotoMenu)));
+        var win = RaceUi.Overlay(engine, "GameWin", canvas, new Color(0f, 0f, 0f, 0.25f));
+        RaceUi.Label(engine, "Title", win.transform, Top, new Vector2(0f, 470f), new Vector2(900f, 170f), "VICTORY!", 150, UiBuilder.Gold, outline: 8f);
+        var card = RaceUi.Card(engine, "Card", win.transform, Top, new Vector2(0f, 1420f), new Vector2(900f, 640f), RaceUi.CardColor).transform;
+        RaceUi.Label(engine, "Caption", card, Top, new Vector2(0f, 60f), new Vector2(760f, 60f), "The boss is down! Your reward:", 46, Caption);
+        var rewardRow = RaceUi.Card(engine, "RewardRow", card, Top, new Vector2(0f, 165f), new Vector2(560f, 120f), RaceUi.Well).transform;
+        RaceUi.Icon(engine, "CoinIcon", rewardRow, new Vector2(0f, 0.5f), new Vector2(90f, 0f), 96f, "coin", UiBuilder.Gold);
+        var reward = RaceUi.Label(engine, "RewardCoin", rewardRow, Centre, new Vector2(50f, 0f), new Vector2(360f, 110f), "0", 90, Color.white, TextAnchor.MiddleLeft, 4f);
+        var rewardButton = RaceUi.Button(engine, "RewardButton", card, Top, new Vector2(0f, 330f), new Vector2(640f, 130f), "x2 Coins", new Color(0.32f, 0.34f, 0.40f), "lock");
+        RaceUi.Button(engine, "NextButton", card, Top, new Vector2(-130f, 520f), new Vector2(460f, 140f), "Next Level", RaceUi.Green, null, (manager, nameof(BossManager.NextLevel)));
+        RaceUi.Button(engine, "MenuButton", card, Top, new Vector2(250f, 520f), new Vector2(260f, 140f), "Menu", RaceUi.Grey, null, (manager, nameof(BossManager.GotoMenu)));
         win.gameObject.SetActive(false);
         return (win.gameObject, reward, rewardButton);
     }
 
     private static SceneObject GameOverPanel(Engine engine, Transform canvas, BossManager manager)
     {
-        var lose = RaceUi.Overlay(engine, "GameOver", canvas, new Color(0.1f, 0f, 0f, 0.55f));
-        var card = RaceUi.Card(engine, "Card", lose.transform, Centre, new Vector2(0f, 40f), new Vector2(900f, 860f), RaceUi.CardColor).transform;
-        RaceUi.Label(engine, "Title", card, Top, new Vector2(0f, 120f), new Vector2(820f, 150f), "DEFEATED", 130, new Color(1f, 0.38f, 0.32f), outline: 6f);
-        RaceUi.Label(engine, "Hint", card, Top, new Vector2(0f, 270f), new Vector2(800f, 70f), "Out of rounds!", 60, Color.white, outline: 2f);
-        RaceUi.Label(engine, "Hint2", card, Top, new Vector2(0f, 350f), new Vector2(800f, 70f), "Eat more in the level to arm the turret.", 44, Caption);
-        RaceUi.Button(engine, "NextButton", card, Top, new Vector2(0f, 520f), ButtonSize, "Try Again", RaceUi.Green, null, (manager, nameof(BossManager.NextLevel)));
-        RaceUi.Button(engine, "MenuButton", card, Top, new Vector2(0f, 710f), ButtonSize, "Menu", RaceUi.Grey, null, (manager, nameof(BossManager.GotoMenu)));
+        var lose = RaceUi.Overlay(engine, "GameOver", canvas, new Color(0.15f, 0f, 0f, 0.35f));
+        RaceUi.Label(engine, "Title", lose.transform, Top, new Vector2(0f, 470f), new Vector2(900f, 170f), "DEFEATED", 150, new Color(1f, 0.38f, 0.32f), outline: 8f);
+        var card = RaceUi.Card(engine, "Card", lose.transform, Top, new Vector2(0f, 1420f), new Vector2(900f, 640f), RaceUi.CardColor).transform;
+        RaceUi.Label(engine, "Hint", card, Top, new Vector2(0f, 80f), new Vector2(800f, 80f), "Out of rounds!", 64, Color.white, outline: 2f);
+        RaceUi.Label(engine, "Hint2", card, Top, new Vector2(0f, 170f), new Vector2(800f, 60f), "Eat more in the level to arm the turret.", 44, Caption);
+        RaceUi.Button(engine, "NextButton", card, Top, new Vector2(0f, 340f), ButtonSize, "Try Again", RaceUi.Green, "play", (manager, nameof(BossManager.NextLevel)));
+        RaceUi.Button(engine, "MenuButton", card, Top, new Vector2(0f, 520f), SmallButton, "Menu", RaceUi.Grey, null, (manager, nameof(BossManager.GotoMenu)));
         lose.gameObject.SetActive(false);
         return lose.gameObject;
     }
