@@ -27,7 +27,7 @@ internal static class ContentWriter
             var level = LevelDesigns.Build(t);
             files[ContentLoader.LevelFile(t)] = Level(level, BossTemplates.Contains(t));
             int counting = level.CountOf(o => !o.Pickup);
-            goals[t] = LevelDesigns.Goal(t, counting);
+            goals[t] = LevelDesigns.Goal(counting);
             times[t] = LevelDesigns.Seconds(t, goals[t]);
         }
         files[ContentLoader.BonusFile] = Level(LevelDesigns.Bonus(), boss: false);
