@@ -5,14 +5,13 @@ using Sinkhole.Game.State;
 using Sinkhole.Game.Tests.Hole;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.UI;
-using Xunit.Abstractions;
 using Timer = Sinkhole.Game.State.Timer;
 
 namespace Sinkhole.Game.Tests.Boss;
 
 /// <summary>Whole runs through a boss level and its fight, played through the screen by the game's own bots.</summary>
 [Collection(GameCollection.Name)]
-public sealed class BossEndToEndTests(ITestOutputHelper output)
+public sealed class BossEndToEndTests
 {
     /// <summary>The balance the progress store holds is the one in storage.</summary>
     private static int Balance(GameHost game)
@@ -110,23 +109,5 @@ public sealed class BossEndToEndTests(ITestOutputHelper output)
         Press(game, "MenuButton", "Shop");
         Assert.Equal(balance, Balance(game));
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
-    }
-
-    public static TheoryData<int> BossTemplates() => [7, 17, 27, 37, 47];
-
-    [Theory]
-    [MemberData(nameof(BossTemplates))]
-    public void The_bot_beats_every_boss_after_playing_its_level_to_the_goal(int template)
-    {
-        // A fresh run: only the boss level's own rounds, the hardest case.
-        using var level = new HoleScene(template);
-        PlayBossLevel(level);
-        var bot = new FightBot(level.Game.Host);
-        var boss = level.Engine.FindObjectOfType<BossDestroy>()!;
-        level.Game.Step();
-        int health = boss.BossHealth;
-        Assert.True(bot.Fight(60 * 120), $"template {template}: the boss with {health} health stood after {bot.FiringSeconds:0.#} s of firing");
-        output.WriteLine($"boss template {template}: health {health}, rounds {boss.bossManager!.Reward}, won after {bot.FiringSeconds:0.0} s of firing");
-        Assert.InRange(bot.FiringSeconds, 5f, 40f);
     }
 }

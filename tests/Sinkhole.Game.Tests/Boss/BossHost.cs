@@ -14,9 +14,6 @@ namespace Sinkhole.Game.Tests.Boss;
 /// </summary>
 internal sealed class BossHost : IDisposable
 {
-    public const int Width = 540;
-    public const int Height = 960;
-
     public BossHost(int level = 7, int coins = 0, float? bossHealth = 30f, int small = 0, int big = 0, int spike = 0)
     {
         Game = new GameHost();
@@ -76,8 +73,8 @@ internal sealed class BossHost : IDisposable
     {
         Game.Engine.Scenes.LoadNow(BossFightScene.Name);
         Assert.Equal(BossFightScene.Name, Game.ActiveScene);
-        Host.Local.App.SetScreenSize(Width, Height);
-        UiSystem.Of(Game.Engine).SetScreenSize(Width, Height);
+        Host.Local.App.SetScreenSize(FightBot.Width, FightBot.Height);
+        UiSystem.Of(Game.Engine).SetScreenSize(FightBot.Width, FightBot.Height);
         Host.Step();
     }
 

@@ -11,6 +11,10 @@ namespace Sinkhole.Game.Tests.Boss;
 /// </summary>
 internal sealed class FightBot
 {
+    /// <summary>The window the pointer is scripted in.</summary>
+    public const int Width = 540;
+    public const int Height = 960;
+
     private readonly TestHost _host;
 
     public FightBot(TestHost host)
@@ -28,7 +32,7 @@ internal sealed class FightBot
         var manager = engine.FindObjectOfType<BossManager>()!;
         var boss = engine.FindObjectOfType<BossDestroy>()!;
         var turret = engine.FindObjectOfType<Turret>()!;
-        UiSystem.Of(engine).SetScreenSize(BossHost.Width, BossHost.Height);
+        UiSystem.Of(engine).SetScreenSize(Width, Height);
         var fire = Named("FireButton");
         int selected = -1;
         for (int frame = 0; frame < maxFrames && !manager.isGameOver; frame++)
