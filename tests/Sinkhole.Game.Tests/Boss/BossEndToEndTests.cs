@@ -13,25 +13,6 @@ namespace Sinkhole.Game.Tests.Boss;
 [Collection(GameCollection.Name)]
 public sealed class BossEndToEndTests
 {
-    /// <summary>The balance the progress store holds is the one in storage.</summary>
-    private static int Balance(GameHost game)
-    {
-        int stored = game.Store.GetInt("Coins");
-        Assert.Equal(stored, GameDataManager.instance.coins);
-        return stored;
-    }
-
-    /// <summary>Waits for a shown button that takes taps, then taps it and waits for the scene it leads to.</summary>
-    private static void Press(GameHost game, string buttonName, string leadsTo)
-    {
-        Assert.True(game.Host.RunUntil(() => game.Engine.FindObjectsOfType<Button>().Any(b => b.name == buttonName) && game.Engine.FindObjectOfType<CountdownTimer>() is null, 1200), $"{buttonName} never showed");
-        UiSystem.Of(game.Engine).Layout();
-        var button = game.Engine.FindObjectsOfType<Button>().Single(b => b.name == buttonName);
-        int loads = game.Engine.Scenes.loadCount;
-        game.Host.Tap(button.rectTransform.screenPosition);
-        Assert.True(game.Host.RunUntil(() => game.Engine.Scenes.loadCount > loads && game.ActiveScene == leadsTo, 60), $"{buttonName} did not lead to \"{leadsTo}\"");
-    }
-
     /// <summary>Plays the level on screen to its goal with the hole's bot; the fight loads next.</summary>
     private static void PlayBossLevel(HoleScene level)
     {
@@ -45,14 +26,14 @@ public sealed class BossEndToEndTests
     private static int WinFight(GameHost game)
     {
         game.Step();
-        int before = Balance(game);
+        int before = game.Balance;
         var manager = game.Engine.FindObjectOfType<BossManager>()!;
         int rounds = AmmoManager.instance.GetTotalAmmoCount();
         Assert.True(rounds > 0);
         Assert.Equal(rounds, manager.Reward);
         Assert.True(new FightBot(game.Host).Fight(60 * 120), "the bot did not beat the boss");
         Assert.True(game.Host.RunUntil(() => manager.RewardCredited, 60 * 4), "the reward was never paid");
-        Assert.Equal(before + rounds, Balance(game));
+        Assert.Equal(before + rounds, game.Balance);
         return rounds;
     }
 
@@ -64,24 +45,24 @@ public sealed class BossEndToEndTests
         Assert.False(game.Loader.isBossLevel);
         Assert.True(new HoleBot(level).Play((int)(Timer.instance.totalTime * 60f) + 30), "level index 6 was not finished");
         game.RunUntilLoaded(EndRaceScene.Name);
-        int balance = Balance(game);
-        Press(game, "NextButton", GameScene.Name);
+        int balance = game.Balance;
+        game.Press("NextButton", GameScene.Name);
         Assert.Equal(7, game.Store.GetInt("CurrentLevel"));
         Assert.Equal(7, game.Loader.builtTemplate);
-        Assert.Equal(balance, Balance(game));
+        Assert.Equal(balance, game.Balance);
 
         // The race does not run for a boss level: its end opens the fight with every round since the last one.
         PlayBossLevel(level);
         Assert.Equal(7, game.Store.GetInt("CurrentLevel"));
         WinFight(game);
         Assert.Equal(8, game.Store.GetInt("CurrentLevel"));
-        balance = Balance(game);
+        balance = game.Balance;
 
-        Press(game, "NextButton", GameScene.Name);
+        game.Press("NextButton", GameScene.Name);
         Assert.Equal(8, game.Loader.builtTemplate);
         Assert.False(game.Loader.isBossLevel);
         Assert.Equal(0, AmmoManager.instance.GetTotalAmmoCount());
-        Assert.Equal(balance, Balance(game));
+        Assert.Equal(balance, game.Balance);
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
     }
 
@@ -96,18 +77,18 @@ public sealed class BossEndToEndTests
         var manager = game.Engine.FindObjectOfType<BossManager>()!;
         Assert.True(game.Host.RunUntil(() => manager.GameOver!.activeSelf, 60 * 5), "the fight with no rounds was never lost");
         Assert.Equal(7, game.Store.GetInt("CurrentLevel"));
-        Assert.Equal(40, Balance(game));
+        Assert.Equal(40, game.Balance);
 
-        Press(game, "NextButton", GameScene.Name);
+        game.Press("NextButton", GameScene.Name);
         Assert.Equal(7, game.Loader.builtTemplate);
-        Assert.Equal(40, Balance(game));
+        Assert.Equal(40, game.Balance);
 
         PlayBossLevel(level);
         WinFight(game);
         Assert.Equal(8, game.Store.GetInt("CurrentLevel"));
-        int balance = Balance(game);
-        Press(game, "MenuButton", "Shop");
-        Assert.Equal(balance, Balance(game));
+        int balance = game.Balance;
+        game.Press("MenuButton", "Shop");
+        Assert.Equal(balance, game.Balance);
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
     }
 }

@@ -50,15 +50,7 @@ internal sealed class BossHost : IDisposable
     public BossDestroy Boss => Find<BossDestroy>();
 
     /// <summary>The balance as the progress store holds it; checked against storage every time.</summary>
-    public int Balance
-    {
-        get
-        {
-            int stored = Game.Store.GetInt("Coins");
-            Assert.Equal(stored, GameDataManager.instance.coins);
-            return stored;
-        }
-    }
+    public int Balance => Game.Balance;
 
     public void Add(string weapon, int rounds)
     {
