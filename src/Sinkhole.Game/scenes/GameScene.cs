@@ -40,6 +40,7 @@ public static class GameScene
         manager.progressSlider = hud.Progress;
 
         var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
+        MenuLayer.Build(scene, hud, hole, content.GameInfo);
 
         scene.Activate();
 
