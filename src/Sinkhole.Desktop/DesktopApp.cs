@@ -89,7 +89,6 @@ internal static class DesktopApp
                 input.Feed(engine.Input);
                 engine.Loop.RunFrame(Raylib.GetFrameTime());
             }
-            audio.Pump();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(WorldRenderer.ToBytes(SceneDrawer.Background(engine)));

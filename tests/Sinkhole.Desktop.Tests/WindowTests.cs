@@ -94,7 +94,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void An_unknown_option_exits_with_code_2_and_says_why()
     {
-        var run = HostRun.Start("--no-such-option");
+        var run = HostRun.WithoutDisplay("--no-such-option");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("unknown option '--no-such-option'", run.Stderr);
     }
