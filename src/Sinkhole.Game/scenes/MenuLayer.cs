@@ -37,7 +37,7 @@ public static class MenuLayer
         Route(hole.Hud.SizeReward, RewardedAdType.SizeUpAd, menu, hole.PowerUps);
         Route(hole.Hud.TimeReward, RewardedAdType.TimeAd, menu, hole.PowerUps);
 
-        var settings = UiBuilder.IconButton(e, "SettingsButton", root, UiBuilder.TopLeft, new Vector2(100f, 330f), "gear", "Settings", Slate);
+        var settings = UiBuilder.IconButton(e, "SettingsButton", root, UiBuilder.TopLeft, new Vector2(100f, 330f), SlidersIcon(e), "Settings", Slate);
         settings.onClick.AddPersistentListener(menu, nameof(MenuManager.OnSettingsButtonClicked));
         var panel = SettingsPanel.Build(e, root, menu);
         menu.settingsPanel = panel;
@@ -48,6 +48,27 @@ public static class MenuLayer
         hole.PowerUps.menuManager = menu;
         hole.PowerUps.rewardConfirmation = confirmation;
         return new Parts(menu, panel, settings, confirmation);
+    }
+
+    // Three mixer sliders, so the settings button does not look like the view button's gear.
+    private static string SlidersIcon(Engine e)
+    {
+        const string name = "menu/sliders";
+        var sprites = UiSystem.Of(e).sprites;
+        if (!sprites.Contains(name))
+        {
+            List<SpriteLayer> layers = [];
+            float[] knobs = [-0.35f, 0.4f, -0.05f];
+            for (int i = 0; i < knobs.Length; i++)
+            {
+                float y = (i - 1) * 0.55f;
+                layers.Add(new SpriteLayer(SpriteLayerShape.Capsule, Color.white) { points = [new Vector2(-0.78f, y), new Vector2(0.78f, y)], radius = 0.09f });
+                layers.Add(new SpriteLayer(SpriteLayerShape.Ellipse, Color.white) { center = new Vector2(knobs[i], y), size = new Vector2(0.2f) });
+                layers.Add(new SpriteLayer(SpriteLayerShape.Ellipse, Slate) { center = new Vector2(knobs[i], y), size = new Vector2(0.09f) });
+            }
+            sprites.Register(name, SpriteRecipe.Layered(128, 128, layers));
+        }
+        return name;
     }
 
     // The level number in a gold star at the start of the progress bar; blank on a bonus level.
