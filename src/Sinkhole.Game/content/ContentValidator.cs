@@ -109,6 +109,7 @@ internal static class ContentValidator
     {
         CheckAddress(file, nameof(GameInfo.moreGamesUrl), info.moreGamesUrl);
         CheckAddress(file, nameof(GameInfo.rateUsUrl), info.rateUsUrl);
+        CheckAddress(file, nameof(GameInfo.storePageAddress), info.storePageAddress);
         CheckAddress(file, nameof(GameInfo.PrivacyPolicy), info.PrivacyPolicy);
         CheckAddress(file, nameof(GameInfo.TernAndCondition), info.TernAndCondition);
     }

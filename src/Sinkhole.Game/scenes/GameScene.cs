@@ -41,12 +41,14 @@ public static class GameScene
 
         var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
         MenuLayer.Build(scene, hud, hole, content.GameInfo);
+        GuidanceLayer.Build(scene, hud, hole, content.GameInfo);
 
         scene.Activate();
 
         var area = AreaOf(loader, content);
         GameWorld.FitToLevel(ground, player, area);
         HoleRig.FitToLevel(hole, area);
+        LevelEdge.Build(scene.Engine, area);
     }
 
     /// <summary>The play area of the level the loader built.</summary>

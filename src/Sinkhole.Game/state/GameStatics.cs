@@ -22,5 +22,6 @@ public static class GameStatics
         Race.RaceStatics.Reset();
         Startup.Adcontrol.instance = null!;
         Startup.Adcontrol.OutputMessage = "";
+        Menus.TutorialTextAnimator.ResetStatics();
     }
 }

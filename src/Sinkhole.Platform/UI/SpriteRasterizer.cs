@@ -21,7 +21,7 @@ internal static class SpriteRasterizer
         var pixels = new byte[w * h * 4];
         float half = MathF.Min(w, h) * 0.5f;
         var centre = new Vector2(w * 0.5f, h * 0.5f);
-        Vector2[]? star = recipe.shape is SpriteShape.Star or SpriteShape.Coin ? StarPolygon(recipe.points, recipe.innerRatio) : null;
+        Vector2[]? star = recipe.shape is SpriteShape.Star or SpriteShape.StarOutline or SpriteShape.Coin ? StarPolygon(recipe.points, recipe.innerRatio) : null;
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
@@ -71,6 +71,12 @@ internal static class SpriteRasterizer
             }
             case SpriteShape.Star:
                 return Polygon(p, star!);
+            case SpriteShape.StarOutline:
+            {
+                // The band just inside the star's edge.
+                float t = recipe.thickness * 0.98f;
+                return MathF.Abs(Polygon(p, star!) + t * 0.5f) - t * 0.5f;
+            }
             case SpriteShape.Coin:
             {
                 float disc = p.Length() - 0.96f;

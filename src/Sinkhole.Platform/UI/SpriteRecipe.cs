@@ -3,7 +3,7 @@ namespace Sinkhole.Platform.UI;
 /// <summary>
 /// How to draw a sprite: a shape and a pixel size, plus the shape's own numbers. Shapes are
 /// white on transparent so an image's colour tints them. The built-in names are
-/// "rounded_rect", "circle", "ring", "star", "arrow" (pointing right) and the icons "coin",
+/// "rounded_rect", "circle", "ring", "star", "star_outline", "arrow" (pointing right) and the icons "coin",
 /// "clock", "lock", "play", "gear", "sound", "music", "vibration". A layered recipe paints
 /// coloured shapes one over another, for pictures in their own colours.
 /// </summary>
@@ -91,6 +91,17 @@ public sealed record SpriteRecipe
         return new SpriteRecipe(SpriteShape.Star, size, size) { points = points, innerRatio = innerRatio };
     }
 
+    /// <summary>The rim of a star, <paramref name="thickness"/> a share of its outer radius.</summary>
+    public static SpriteRecipe StarOutline(int size, float thickness, int points = 5, float innerRatio = 0.45f)
+    {
+        var star = Star(size, points, innerRatio);
+        if (!(thickness > 0f) || thickness > 1f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(thickness), "A star outline's thickness is a share of its radius above 0 and at most 1.");
+        }
+        return new SpriteRecipe(SpriteShape.StarOutline, size, size) { points = star.points, innerRatio = star.innerRatio, thickness = thickness };
+    }
+
     public static SpriteRecipe Arrow(int width, int height) => new(SpriteShape.Arrow, width, height);
 
     public static SpriteRecipe Icon(SpriteShape icon, int size = 128) => new(icon, size, size);
@@ -102,6 +113,7 @@ public sealed record SpriteRecipe
         "circle" => Circle(128),
         "ring" => Ring(128, 0.2f),
         "star" => Star(128),
+        "star_outline" => StarOutline(128, 0.12f),
         "arrow" => Arrow(128, 128),
         "coin" => Icon(SpriteShape.Coin),
         "clock" => Icon(SpriteShape.Clock),
@@ -116,6 +128,6 @@ public sealed record SpriteRecipe
 
     public static IReadOnlyList<string> builtInNames { get; } = new[]
     {
-        "rounded_rect", "circle", "ring", "star", "arrow", "coin", "clock", "lock", "play", "gear", "sound", "music", "vibration",
+        "rounded_rect", "circle", "ring", "star", "star_outline", "arrow", "coin", "clock", "lock", "play", "gear", "sound", "music", "vibration",
     };
 }

@@ -19,4 +19,7 @@ public enum SpriteShape
 
     /// <summary>Coloured shapes painted one over another (<see cref="SpriteRecipe.layers"/>).</summary>
     Layered,
+
+    /// <summary>The rim of a star.</summary>
+    StarOutline,
 }

@@ -163,7 +163,7 @@ public sealed class MenuSettingsTests
         {
             Icon = info.Icon, appName = info.appName, appVersion = info.appVersion, moreGamesUrl = address, rateUsUrl = address,
             PrivacyPolicy = address, TernAndCondition = address, DailyRewardInterval = info.DailyRewardInterval, DailyRewardCoins = info.DailyRewardCoins,
-            AdAppID = info.AdAppID, AdBanner = info.AdBanner, AdInterstitial = info.AdInterstitial, AdReward = info.AdReward,
+            AdAppID = info.AdAppID, AdBanner = info.AdBanner, AdInterstitial = info.AdInterstitial, AdReward = info.AdReward, storePageAddress = info.storePageAddress,
         };
         menu.Menu.OnRateButtonClicked();
         menu.Menu.TermsConditionsBtn();

@@ -16,7 +16,12 @@ public sealed class StartScreenTests
 
     private static GameHost BootAt(int level, int coins = 0)
     {
-        var game = GameHost.BootedAt(level, s => s.SetInt("Coins", coins));
+        var game = GameHost.BootedAt(level, s =>
+        {
+            s.SetInt("Coins", coins);
+            // Answered, so the rating prompt of every third level does not cover the start screen.
+            s.SetInt("HasRated", 1);
+        });
         game.Step();
         return game;
     }
