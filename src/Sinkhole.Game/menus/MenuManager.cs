@@ -5,6 +5,7 @@ using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Services.App;
 using Sinkhole.Platform.Timing;
 using Sinkhole.Platform.UI;
+using static Sinkhole.Game.Menus.MenuControls;
 
 namespace Sinkhole.Game.Menus;
 
@@ -324,20 +325,4 @@ public sealed class MenuManager : Behaviour
     }
 
     private IAppServices? App() => Engine.Services.Get<IAppServices>();
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.text = text;
-        }
-    }
-
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj != null)
-        {
-            obj.SetActive(shown);
-        }
-    }
 }
