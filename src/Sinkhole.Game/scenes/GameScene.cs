@@ -42,6 +42,7 @@ public static class GameScene
         var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
         MenuLayer.Build(scene, hud, hole, content.GameInfo);
         GuidanceLayer.Build(scene, hud, hole, content.GameInfo);
+        PrivacyNotice.Build(scene, content.GameInfo);
 
         scene.Activate();
 
