@@ -52,7 +52,7 @@ public sealed class CollectibleDestroy : Behaviour
 
     protected override void Start()
     {
-        powerUpManager = FindObjectOfType<AmmoManager>();
+        powerUpManager = AmmoManager.instance;
         if (powerUpManager == null)
         {
             Log.Error("CollectibleDestroy found no ammunition store (AmmoManager); eaten objects add no rounds.");
@@ -165,7 +165,10 @@ public sealed class CollectibleDestroy : Behaviour
         PayCoins(coins);
         UpdateCoinText(coins);
         powerUpName = collectible.WeaponName;
-        if (powerUpManager != null)
+        // The store outlives scenes and may be made after this level started, so it is looked up now.
+        powerUpManager = AmmoManager.instance ?? powerUpManager;
+        // An object that names no weapon is counted and paid, but adds no round.
+        if (powerUpManager != null && !string.IsNullOrEmpty(powerUpName))
         {
             powerUpManager.AddAmmo(powerUpName);
         }

@@ -76,10 +76,14 @@ public sealed class EatingTests
     {
         using var s = new HoleScene(1);
         s.ClearLevel();
+        // A second collider beside the first, at the same height: both reach the pit's bottom in one step.
         var crate = s.Place("crate", Vector3.Zero);
-        var extra = s.Engine.CreateObject("Lid", crate.transform);
-        extra.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.1f, 0.5f);
-        extra.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        var extra = s.Engine.CreateObject("Side", crate.transform);
+        var box = crate.GetComponent<BoxCollider>()!;
+        var side = extra.AddComponent<BoxCollider>();
+        side.size = box.size;
+        side.center = box.center;
+        extra.transform.localPosition = new Vector3(0.05f, 0f, 0f);
         int before = GameDataManager.instance.coins;
 
         Assert.True(s.Game.Host.RunUntil(() => Eaten(crate), 120));
@@ -87,6 +91,25 @@ public sealed class EatingTests
         Assert.Equal(1, s.Manager.itemsCollected);
         Assert.Equal(before + 5, GameDataManager.instance.coins);
         Assert.Equal(1, AmmoManager.instance.GetTotalAmmoCount());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void An_object_that_names_no_weapon_is_counted_and_paid_once_adds_no_round_and_goes(string? weapon)
+    {
+        using var s = new HoleScene(1);
+        s.ClearLevel();
+        var cone = s.Place("cone", Vector3.Zero);
+        cone.GetComponent<Collectible>()!.WeaponName = weapon!;
+        int before = GameDataManager.instance.coins;
+
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120), "the object stayed in the pit");
+        s.Step(10);
+        Assert.Equal(1, s.Manager.itemsCollected);
+        Assert.Equal(before + 5, GameDataManager.instance.coins);
+        Assert.Equal(0, AmmoManager.instance.GetTotalAmmoCount());
+        Assert.Empty(s.Game.LogSink.OfLevel(LogLevel.Error));
     }
 
     [Fact]
