@@ -217,12 +217,12 @@ public sealed class CollectibleDestroy : Behaviour
         {
             return;
         }
-        if (!int.TryParse(coinText.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown))
+        if (!CoinText.TryParse(coinText.text, Clock.Culture, out int shown))
         {
             Log.Warning("Failed to parse coinText, defaulting to 0.");
             shown = 0;
         }
-        coinText.text = (shown + coinAmount).ToString(CultureInfo.InvariantCulture);
+        coinText.text = CoinText.Format(shown + coinAmount, Clock.Culture);
     }
 
     /// <summary>The ring step for one eaten object: its share by kind and the hole's size.</summary>

@@ -26,7 +26,7 @@ public sealed class HudLabels : Behaviour
         }
         if (coinText != null)
         {
-            coinText.text = store.coins.ToString(CultureInfo.InvariantCulture);
+            coinText.text = CoinText.Format(store.coins, Clock.Culture);
         }
     }
 }

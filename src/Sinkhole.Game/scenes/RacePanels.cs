@@ -47,7 +47,7 @@ internal static class RacePanels
         var reward = RaceUi.Label(engine, "RewardCoin", rewardRow.transform, Centre, new Vector2(60f, 0f), new Vector2(380f, 120f), "0", 100, Color.white, TextAnchor.MiddleLeft, 4f);
         var counterRow = RaceUi.Card(engine, "CoinCounter", winCard, Top, new Vector2(0f, 660f), new Vector2(560f, 110f), RaceUi.Well).transform;
         var counterIcon = RaceUi.Icon(engine, "CoinIcon", counterRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin", UiBuilder.Gold).rectTransform;
-        var counter = RaceUi.Label(engine, "CoinText", counterRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), balance.ToString("N0", culture), 64, Color.white, TextAnchor.MiddleLeft);
+        var counter = RaceUi.Label(engine, "CoinText", counterRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), CoinText.Format(balance, culture), 64, Color.white, TextAnchor.MiddleLeft);
         var doubled = RaceUi.Label(engine, "RewardConfirmation", winCard, Top, new Vector2(0f, 760f), new Vector2(700f, 60f), "Coins doubled!", 50, RaceUi.Green, outline: 2f);
         doubled.gameObject.SetActive(false);
         var doubleButton = RaceUi.Button(engine, "DoubleButton", winCard, Top, new Vector2(0f, 870f), ButtonSize, "x2 Coins", RaceUi.Orange, "play",
