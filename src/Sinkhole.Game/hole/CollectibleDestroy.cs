@@ -281,7 +281,11 @@ public sealed class CollectibleDestroy : Behaviour
         {
             return;
         }
-        text.transform.position = transform.position + TextLift + offset;
+        // From above the mouth's far rim, not the pit's bottom (which sinks as the hole grows): the
+        // clock label rides on the near side, below the hole on screen, and the texts rise clear of it.
+        var hole = Player != null ? Player.transform : transform;
+        float rim = HoleBody.MouthRadius * hole.localScale.X;
+        text.transform.position = new Vector3(hole.position.X, 0f, hole.position.Z + rim) + TextLift + offset;
         var camera = RenderWorld.Of(Engine).MainCamera;
         if (camera != null)
         {

@@ -221,6 +221,43 @@ public sealed class EatingTests
     }
 
     [Fact]
+    public void The_floating_texts_canvas_grows_with_the_view_when_the_hole_grows()
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        var canvas = s.PowerUps.worldCanvas!;
+        Assert.Same(canvas, s.Eating.objectPool!.transform.parent);
+        Assert.Equal(0.012f, canvas.localScale.X, 5);
+
+        s.Eating.image!.fillAmount = 1f - 1f / 70f;
+        var cone = s.Place("cone", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120));
+        Assert.True(s.Game.Host.RunUntil(() => s.PowerUps.virtualCamera1!.fieldOfView == 64f, 600), "the view never widened");
+        s.Step();
+        Assert.Equal(0.01f * 64f / 60f * 1.2f, canvas.localScale.X, 5);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void The_floating_text_rises_beyond_the_hole_away_from_its_clock_label(float holeScale)
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        s.Hole.transform.localScale = new Vector3(holeScale);
+        var cone = s.Place("cone", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120));
+
+        // The clock label rides on the hole's near side (toward the view), below it on screen.
+        Assert.True(Timer.instance.timerTextMesh!.offset.Z < 0f);
+        var hole = s.Hole.transform.position;
+        var texts = s.Engine.FindObjectsOfType<FloatingText>().Where(t => t.gameObject.activeSelf).ToList();
+        Assert.NotEmpty(texts);
+        // Above the ground and on the far side of the mouth's centre: never down over the label.
+        Assert.All(texts, t => Assert.True(t.transform.position.Y > 1f && t.transform.position.Z > hole.Z + 0.1f, $"a text at {t.transform.position} for a hole at {hole}"));
+    }
+
+    [Fact]
     public void A_hole_at_exactly_two_still_fills_its_ring_by_shares()
     {
         using var s = new HoleScene(3);
