@@ -86,7 +86,7 @@ public static class GameWorld
         cam.follow = target;
         cam.lookAt = target;
         cam.followOffset = offset;
-        cam.lookAtOffset = new Vector3(0f, 0f, 2.5f);
+        cam.lookAtOffset = new Vector3(0f, 0f, 4.5f);
         cam.priority = priority;
         cam.fieldOfView = ViewFieldOfView;
         return cam;
