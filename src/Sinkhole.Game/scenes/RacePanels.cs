@@ -67,7 +67,7 @@ internal static class RacePanels
         RaceUi.Label(engine, "Hint", loseCard, Top, new Vector2(0f, 260f), new Vector2(800f, 120f), "Eat more to build the whole car!", 50, Caption);
         var balanceRow = RaceUi.Card(engine, "Balance", loseCard, Top, new Vector2(0f, 420f), new Vector2(560f, 110f), RaceUi.Well).transform;
         RaceUi.Icon(engine, "CoinIcon", balanceRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin", UiBuilder.Gold);
-        var balanceText = RaceUi.Label(engine, "CoinText", balanceRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), balance.ToString(CultureInfo.InvariantCulture), 64, Color.white, TextAnchor.MiddleLeft);
+        var balanceText = RaceUi.Label(engine, "CoinText", balanceRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), CoinText.Format(balance, culture), 64, Color.white, TextAnchor.MiddleLeft);
         var videoCoins = RaceUi.Button(engine, "CoinsButton", loseCard, Top, new Vector2(0f, 600f), ButtonSize, "+300 Coins", RaceUi.Orange, "play",
             (results, nameof(EndGameManager.clickSound)), (results, nameof(EndGameManager.coinsBtn)));
         RaceUi.Button(engine, "RetryButton", loseCard, Top, new Vector2(0f, 790f), ButtonSize, "Retry", RaceUi.Blue, null,

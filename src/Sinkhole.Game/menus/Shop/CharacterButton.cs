@@ -2,6 +2,8 @@ using System.Globalization;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.UI;
+using static Sinkhole.Game.Menus.MenuControls;
+using Sinkhole.Game.State;
 
 namespace Sinkhole.Game.Menus.Shop;
 
@@ -137,7 +139,7 @@ public sealed class CharacterButton : Behaviour
         SetShown(priceIcon, false);
     }
 
-    private static string Price(Character c) => c.unlockCost.ToString(CultureInfo.InvariantCulture);
+    private string Price(Character c) => CoinText.Format(c.unlockCost, Clock.Culture);
 
     private void SetColor(Color color)
     {
@@ -152,22 +154,6 @@ public sealed class CharacterButton : Behaviour
         if (button != null)
         {
             button.interactable = on;
-        }
-    }
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.text = text;
-        }
-    }
-
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj != null)
-        {
-            obj.SetActive(shown);
         }
     }
 }
