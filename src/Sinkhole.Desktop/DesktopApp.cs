@@ -30,6 +30,12 @@ internal static class DesktopApp
             return 0;
         }
 
+        if (!WindowOpener.DisplayReachable())
+        {
+            Console.Error.WriteLine($"Sinkhole: {WindowOpener.NoDisplay}");
+            return 1;
+        }
+
         var paths = AppPaths.Resolve(options.DataDir);
         var log = new Log();
         log.AddSink(new StderrSink(LogLevel.Warning));
@@ -57,7 +63,13 @@ internal static class DesktopApp
         var prepared = Task.Run(() => Prepare(engine, first));
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Sinkhole");
+        using var window = WindowOpener.Open(options.Width, options.Height, "Sinkhole");
+        if (!window.Opened)
+        {
+            Console.Error.WriteLine($"Sinkhole: {WindowOpener.NoDisplay}");
+            audio.Dispose();
+            return 1;
+        }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
@@ -119,7 +131,6 @@ internal static class DesktopApp
         fonts.Dispose();
         scene.Dispose();
         audio.Dispose();
-        Raylib.CloseWindow();
         return 0;
     }
 

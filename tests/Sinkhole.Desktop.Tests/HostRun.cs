@@ -8,7 +8,7 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
     /// <summary>Runs the program on the test display to its end.</summary>
     public static HostRun Start(params string[] args) => Wait(Launch(XDisplay.Name, null, args));
 
-    /// <summary>Runs the program to its end without asking for a display, for runs that never open a window.</summary>
+    /// <summary>Runs the program to its end with no display in its environment.</summary>
     public static HostRun WithoutDisplay(params string[] args) => Wait(Launch(null, null, args));
 
     /// <summary>
@@ -33,6 +33,11 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
         if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;
+        }
+        else
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         if (soundServer is not null)
         {

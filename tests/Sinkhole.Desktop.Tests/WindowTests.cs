@@ -98,4 +98,12 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("unknown option '--no-such-option'", run.Stderr);
     }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_with_code_1()
+    {
+        var run = HostRun.WithoutDisplay("--frames", "5");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(["Sinkhole: no display: set DISPLAY or run under Xvfb"], run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }

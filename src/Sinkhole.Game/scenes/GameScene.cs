@@ -47,6 +47,7 @@ public static class GameScene
         var area = AreaOf(loader, content);
         GameWorld.FitToLevel(ground, player, area);
         HoleRig.FitToLevel(hole, area);
+        LevelEdge.Build(scene.Engine, area);
     }
 
     /// <summary>The play area of the level the loader built.</summary>

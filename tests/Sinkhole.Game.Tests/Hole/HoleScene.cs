@@ -16,9 +16,9 @@ internal sealed class HoleScene : IDisposable
         Game.Store.SetInt("Coins", coins);
         // A player who has answered the rating prompt, which would otherwise stand over every third level's start.
         Game.Store.SetInt("HasRated", 1);
-        Game.Boot();
-        // One thread, so a run plays out the same every time.
+        // One thread from the first step on, so the level settles and plays out the same every time.
         Platform.Physics.PhysicsWorld.Of(Game.Engine).multithreaded = false;
+        Game.Boot();
         Game.Step();
         Hole = PlayerControl.instance.gameObject;
     }
