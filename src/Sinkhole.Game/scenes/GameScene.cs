@@ -41,6 +41,7 @@ public static class GameScene
 
         var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
         GuidanceLayer.Build(scene, hud, hole, content.GameInfo);
+        PrivacyNotice.Build(scene, content.GameInfo);
 
         scene.Activate();
 

@@ -24,7 +24,7 @@ public sealed class Adcontrol : Behaviour
     /// <summary>How long after a return from the background the app-open advertisement is asked for.</summary>
     public const float AppOpenDelay = 0.15f;
 
-    /// <summary>Set by the scene; the facade reads none of its addresses.</summary>
+    /// <summary>The game's settings, for a scene that links them; the facade reads none of them.</summary>
     public GameInfo? gameInfo;
 
     // Set by a pause and cleared by the app-open request it leads to, so one trip to the

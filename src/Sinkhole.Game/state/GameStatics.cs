@@ -21,6 +21,7 @@ public static class GameStatics
         EndGameManager.isBonousLevel = false;
         Race.RaceStatics.Reset();
         Startup.Adcontrol.instance = null!;
+        Startup.MyAdsManager.instance = null!;
         Startup.Adcontrol.OutputMessage = "";
         Menus.TutorialTextAnimator.ResetStatics();
     }

@@ -160,7 +160,7 @@ public sealed class AdcontrolTests
     {
         using var game = Booted();
         var watcher = game.Engine.CreateObject("Watcher").AddComponent<PauseWatcher>();
-        var presenter = new HeldPresenter();
+        var presenter = new HeldAdPresenter { AnswerAtOnce = false };
         game.Host.Local.Ads.Presenter = presenter;
 
         game.Engine.NotifyPause(true);
@@ -189,7 +189,7 @@ public sealed class AdcontrolTests
     public void An_answer_for_a_scene_already_left_is_dropped_with_a_log_line(Caller caller, bool delivered)
     {
         using var game = Booted();
-        var presenter = new HeldPresenter();
+        var presenter = new HeldAdPresenter { AnswerAtOnce = false };
         game.Host.Local.Ads.Presenter = presenter;
         var receiver = game.Engine.CreateObject("Receiver").AddComponent<Receiver>();
         if (caller == Caller.SceneSurvivingComponent)
@@ -215,7 +215,7 @@ public sealed class AdcontrolTests
     public void A_rewarded_answer_for_the_scene_still_loaded_is_delivered_after_the_video_closes()
     {
         using var game = Booted();
-        var presenter = new HeldPresenter();
+        var presenter = new HeldAdPresenter { AnswerAtOnce = false };
         game.Host.Local.Ads.Presenter = presenter;
         var receiver = game.Engine.CreateObject("Receiver").AddComponent<Receiver>();
 
@@ -242,25 +242,5 @@ public sealed class AdcontrolTests
         protected override void OnApplicationPause(bool paused) => Calls++;
 
         protected override void OnApplicationFocus(bool focused) => Calls++;
-    }
-
-    /// <summary>Keeps each card on screen until the test closes it.</summary>
-    private sealed class HeldPresenter : IAdPresenter
-    {
-        public List<(AdCardKind Kind, Action<bool> Finished)> Cards { get; } = new();
-
-        public void ShowBanner(BannerPosition position, BannerType type)
-        {
-        }
-
-        public void HideBanner()
-        {
-        }
-
-        public bool ShowCard(AdCardKind kind, Action<bool> finished)
-        {
-            Cards.Add((kind, finished));
-            return true;
-        }
     }
 }
