@@ -33,6 +33,7 @@ public static class GameScene
         loader.bonousLevel = library.Bonus;
         loader.lv_Itms = (int[])content.Goals.Clone();
         loader.timer = timer;
+        loader.bossLevels = content.Levels.Select(l => l.boss).ToArray();
 
         var managerObject = scene.Create("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
@@ -40,6 +41,7 @@ public static class GameScene
         manager.progressSlider = hud.Progress;
 
         var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
+        MenuLayer.Build(scene, hud, hole, content.GameInfo);
         GuidanceLayer.Build(scene, hud, hole, content.GameInfo);
         PrivacyNotice.Build(scene, content.GameInfo);
 
