@@ -94,7 +94,7 @@ public sealed class SplashManager : Behaviour
 
     public void CheckInternetConnection()
     {
-        if (!Reachable())
+        if (!StartupChecks.NetworkReachable(this))
         {
             SetPanel(true);
             StartCoroutine(RetryInternetConnection());
@@ -137,7 +137,7 @@ public sealed class SplashManager : Behaviour
 
     private IEnumerator RetryInternetConnection()
     {
-        while (!Reachable())
+        while (!StartupChecks.NetworkReachable(this))
         {
             yield return RetryDelay;
         }
@@ -191,12 +191,12 @@ public sealed class SplashManager : Behaviour
     {
         var ads = Engine.Services.Get<IAdService>();
         int waitTime = 0;
-        while (!Available(ads) && waitTime < AppOpenWaitSeconds)
+        while (!StartupChecks.AppOpenAvailable(ads) && waitTime < AppOpenWaitSeconds)
         {
             yield return OneSecond;
             waitTime++;
         }
-        if (Available(ads))
+        if (StartupChecks.AppOpenAvailable(ads))
         {
             ads!.ShowAppOpen(AppOpenClosed);
             Log.Info("App Open splash");
@@ -229,7 +229,7 @@ public sealed class SplashManager : Behaviour
         }
         isLoading = true;
         Log.Info("Load Scene" + sceneName);
-        var target = StartupScenes.Checked(this, sceneName);
+        var target = StartupChecks.SceneOrGame(this, sceneName);
         while (!ContentReady)
         {
             yield return null;
@@ -285,11 +285,6 @@ public sealed class SplashManager : Behaviour
             InternetPanel.SetActive(shown);
         }
     }
-
-    // Without app services there is nothing to ask; the splash does not hold the player for it.
-    private bool Reachable() => App() is not { } app || app.InternetReachability != NetworkReachability.NotReachable;
-
-    private static bool Available(IAdService? ads) => ads is not null && ads.IsAppOpenAvailable();
 
     private IAppServices? App()
     {
