@@ -274,9 +274,13 @@ public sealed class SplashManager : Behaviour
         }
     }
 
+    // Made once: the label changes every frame while the bar fills.
+    private static readonly string[] LoadingLabels = Enumerable.Range(0, 101)
+        .Select(n => string.Format(CultureInfo.InvariantCulture, "Loading: {0}%", n)).ToArray();
+
     /// <summary>"Loading: N%" for a bar value from 0 to 1.</summary>
     public static string LoadingLabel(float value) =>
-        string.Format(CultureInfo.InvariantCulture, "Loading: {0}%", (int)MathF.Floor(value * 100f));
+        LoadingLabels[Math.Clamp((int)MathF.Floor(value * 100f), 0, 100)];
 
     private void SetPanel(bool shown)
     {
