@@ -25,6 +25,7 @@ internal static class BenchRunner
         GameSceneBench.Run(quick);
         HolePlayBench.Run(quick);
         RaceSceneBench.Run(quick);
+        BossFightBench.Run(quick);
         SettingsFlushBench.Run(quick);
         return 0;
     }

@@ -79,7 +79,7 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void Every_scene_can_be_opened_on_its_own()
     {
-        foreach (var sceneName in new[] { "Startup", "Game", "EndRaceScene", "Demo" })
+        foreach (var sceneName in new[] { "Startup", "Game", "EndRaceScene", "BossFight", "Demo" })
         {
             var shot = Path.Combine(_dir, sceneName + ".png");
             var run = HostRun.Start("--data-dir", _dir, "--scene", sceneName, "--frames", "40", "--screenshot", shot);

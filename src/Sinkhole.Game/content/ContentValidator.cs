@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Sinkhole.Game.Boss;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Services.App;
@@ -52,6 +53,8 @@ internal static class ContentValidator
                 ? "a pickup must have isPowerUpCollected true"
                 : "an ordinary edible object must have isPowerUpCollected false");
             Require(pickup || !string.IsNullOrEmpty(e.weaponName), file, entry + ".edible", "an ordinary edible object needs a weaponName");
+            // Rounds of a name no weapon row fires would never run out, and a fight that cannot run out cannot be lost.
+            Require(pickup || BossWeapons.IndexOf(e.weaponName) >= 0, file, entry + ".edible", $"weaponName '{e.weaponName}' is none of the boss fight's weapons ({string.Join(", ", BossWeapons.Names)})");
             Require(e.index >= 0, file, entry + ".edible", $"index {e.index} is below 0");
             Require(float.IsFinite(e.fallMultiplier) && e.fallMultiplier >= 0f, file, entry + ".edible", $"fallMultiplier {e.fallMultiplier} is below 0");
             Require((o.tag == "Coins") == (o.coin is not null), file, entry, o.tag == "Coins"
@@ -92,6 +95,10 @@ internal static class ContentValidator
         }
         Require(bodies <= MaxBodiesPerLevel, file, "placements", $"the level places {bodies} objects, more than the {MaxBodiesPerLevel} the physics keeps up with");
     }
+
+    /// <summary>The bonus level is played between levels and never leads to a fight.</summary>
+    public static void CheckBonusIsNoBoss(string file, LevelDef bonus) =>
+        Require(!bonus.boss, file, "boss", "the bonus level cannot be a boss level");
 
     // A line of copies is straight, so its two ends bound it.
     private static string? OutsideArea(PlacementDef p, float halfW, float halfD, float[] area)

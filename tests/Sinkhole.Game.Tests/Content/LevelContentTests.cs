@@ -12,7 +12,7 @@ public sealed class LevelContentTests
     private static Dictionary<string, string> EmbeddedFiles() =>
         ContentLoader.Files().ToDictionary(f => f, f => ContentLoader.ReadEmbedded(f)!);
 
-    private static ContentException LoadWith(string file, Func<string, string> change)
+    internal static ContentException LoadWith(string file, Func<string, string> change)
     {
         var files = EmbeddedFiles();
         files[file] = change(files[file]);
@@ -186,7 +186,7 @@ public sealed class LevelContentTests
         }
     }
 
-    private static string ReplaceFirst(string text, string find, string replace)
+    internal static string ReplaceFirst(string text, string find, string replace)
     {
         int at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, $"'{find}' is not in the file");
