@@ -93,6 +93,17 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Lets large scenes step on worker threads; small ones always step on the main thread.</summary>
     public bool multithreaded { get; set; } = true;
 
+    /// <summary>
+    /// Solves contacts in a fixed order, so the same steps give the same poses to the last bit in
+    /// every process. The library's usual order is not fixed between processes, which is harmless
+    /// in a window but makes a scripted replay part after a few seconds; this order costs a sort a step.
+    /// </summary>
+    public bool deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
     /// <summary>How many simulated bodies there are, static collider holders included.</summary>
     public int BodyCount => Registry.Moving.Count + Registry.Static.Count;
 
