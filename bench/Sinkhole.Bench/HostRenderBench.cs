@@ -11,7 +11,7 @@ namespace Sinkhole.Bench;
 /// <summary>
 /// Frame time of 1,000 moving objects drawn by the host, beside the same draw list issued
 /// straight through Raylib-cs (same shader, one instanced call per mesh). Frames of the two
-/// alternate, so both see the same machine. Needs a display.
+/// alternate, the first side switched every frame, so both see the same machine. Needs a display.
 /// </summary>
 internal static unsafe class HostRenderBench
 {
@@ -22,7 +22,7 @@ internal static unsafe class HostRenderBench
     {
         public float phase;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var p = transform.localPosition;
             transform.localPosition = p with { Y = 0.6f + 0.4f * MathF.Sin(Time.time * 2f + phase) };
@@ -50,6 +50,8 @@ internal static unsafe class HostRenderBench
         for (int f = -60; f < frames; f++)
         {
             engine.Loop.RunFrame(1f / 60f);
+            // The first side switches every frame, so neither always draws on a fresh buffer.
+            double bareMs = (f & 1) == 1 ? bare.Frame(engine.Time.time) : 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -59,7 +61,10 @@ internal static unsafe class HostRenderBench
             double oursMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long after = GC.GetAllocatedBytesForCurrentThread();
             engine.Loop.EndFrame();
-            double bareMs = bare.Frame(engine.Time.time);
+            if ((f & 1) == 0)
+            {
+                bareMs = bare.Frame(engine.Time.time);
+            }
             if (f >= 0)
             {
                 ours[f] = oursMs;

@@ -69,6 +69,7 @@ internal static class DesktopApp
         Sinkhole.Platform.UI.UiSystem.Of(engine).textMeasurer = new Fonts.FontMeasurer(fonts);
         var input = new InputFeeder();
         var focus = new FocusTracker();
+        var marks = FrameMarks.FromEnvironment();
 
         int frame = 0;
         int targetFps = 0;
@@ -106,6 +107,7 @@ internal static class DesktopApp
                 Screenshots.Save(Screenshots.NextName(paths.StateDir, DateTime.Now), log);
             }
             Raylib.EndDrawing();
+            marks?.Presented(engine);
             if (!focus.Paused)
             {
                 engine.Loop.EndFrame();

@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Sinkhole.Desktop.Graphics;
+using Sinkhole.Game.Content;
+using Sinkhole.Game.Hole;
+using Sinkhole.Game.State;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Services.App;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Bench;
+
+/// <summary>
+/// The frame a player sees on the densest level, drawn by the desktop host as it ships (the
+/// ground with the holes cut out, the pits, shadows, particles, the HUD, the window's
+/// anti-aliasing), beside bare Raylib-cs drawing the same meshes, transforms and colours of
+/// that frame in the same window, one instanced call per mesh. The two draw in every frame,
+/// the first side switched each frame, after a warm-up; the hole steers and eats meanwhile.
+/// Needs a display.
+/// </summary>
+internal static unsafe class GameRenderBench
+{
+    private const float Frame = 1f / 60f;
+
+    public static void Run(bool quick)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("render_game skipped no-display");
+            return;
+        }
+        var library = LevelLibrary.Shared;
+        var content = library.Content;
+        int densest = Enumerable.Range(0, content.Levels.Count).MaxBy(i => content.CountPlaced(content.Levels[i], _ => true));
+        var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-renderbench-" + Environment.ProcessId);
+        var game = GameSceneBench.NewGame(stateDir, densest);
+        var app = (LocalAppServices)game.Services.Get<IAppServices>()!;
+        app.SetScreenSize(BenchPilot.Width, BenchPilot.Height);
+        var ui = UiSystem.Of(game);
+        ui.SetScreenSize(BenchPilot.Width, BenchPilot.Height);
+        game.Scenes.LoadNow(Game.Scenes.GameScene.Name);
+        game.Loop.Step(Frame);
+        var pilot = new BenchPilot(game, PlayerControl.instance.transform);
+        pilot.Press();
+        game.Loop.Step(Frame);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(BenchPilot.Width, BenchPilot.Height, "bench");
+        Raylib.SetTargetFPS(0);
+        var log = new Sinkhole.Platform.Logging.Log();
+        var fonts = new Desktop.Fonts.FontCache(log, Desktop.Fonts.FontLocator.Regular(), Desktop.Fonts.FontLocator.Bold());
+        ui.textMeasurer = new Desktop.Fonts.FontMeasurer(fonts);
+        var scene = new SceneDrawer(log);
+        var hud = new Desktop.Ui.UiDrawer(fonts, log);
+        var bare = new BareItems();
+
+        int frames = quick ? 120 : 1200;
+        var ours = new List<double>();
+        var direct = new List<double>();
+        int items = 0;
+        for (int f = -30; f < frames; f++)
+        {
+            pilot.Aim();
+            game.Loop.RunFrame(Frame);
+            items = bare.Capture(game);
+            double o;
+            double b;
+            if ((f & 1) == 0)
+            {
+                o = Ours(game, scene, hud);
+                b = bare.Draw();
+            }
+            else
+            {
+                b = bare.Draw();
+                o = Ours(game, scene, hud);
+            }
+            game.Loop.EndFrame();
+            if (f >= 0)
+            {
+                ours.Add(o);
+                direct.Add(b);
+            }
+        }
+        bare.Dispose();
+        hud.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        GameStatics.Reset();
+        try
+        {
+            Directory.Delete(stateDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        double o50 = Median(ours);
+        double b50 = Median(direct);
+        BenchRunner.Report("render_game_densest_items", items, "draws");
+        BenchRunner.Report("render_game_densest_median", o50, "ms");
+        BenchRunner.Report("render_bare_same_items_median", b50, "ms");
+        Console.WriteLine($"render_game_densest ratio {(o50 / b50).ToString("0.###", CultureInfo.InvariantCulture)}");
+    }
+
+    private static double Ours(Engine game, SceneDrawer scene, Desktop.Ui.UiDrawer hud)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WorldRenderer.ToBytes(SceneDrawer.Background(game)));
+        scene.Draw(game);
+        hud.Draw(game);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    /// <summary>The frame's mesh draws with nothing of the host: copied into one array per mesh, issued instanced with a plain lit shader.</summary>
+    private sealed class BareItems : IDisposable
+    {
+        private static readonly PrimitiveMesh[] Kinds = Enum.GetValues<PrimitiveMesh>();
+        private readonly Shader _shader;
+        private readonly Raylib_cs.Material _material;
+        private readonly Mesh[] _meshes;
+        private readonly Matrix4x4[][] _perMesh;
+        private readonly int[] _counts = new int[Kinds.Length];
+        private readonly int _light;
+        private readonly int _lightColor;
+        private readonly int _ambient;
+        private readonly int _eye;
+        private readonly int _fog;
+        private readonly int _fogRange;
+        private Camera3D _camera;
+        private Raylib_cs.Color _background;
+
+        public BareItems()
+        {
+            _shader = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
+            _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            _light = Raylib.GetShaderLocation(_shader, "lightDir");
+            _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+            _ambient = Raylib.GetShaderLocation(_shader, "ambient");
+            _eye = Raylib.GetShaderLocation(_shader, "viewPos");
+            _fog = Raylib.GetShaderLocation(_shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+            _meshes = Kinds.Select(k => GpuMesh.Upload(k switch
+            {
+                PrimitiveMesh.Cube => MeshShapes.Cube(),
+                PrimitiveMesh.Sphere => MeshShapes.Sphere(),
+                PrimitiveMesh.Cylinder => MeshShapes.Cylinder(),
+                PrimitiveMesh.Capsule => MeshShapes.Capsule(),
+                PrimitiveMesh.Plane => MeshShapes.Plane(),
+                PrimitiveMesh.Cone => MeshShapes.Cone(),
+                PrimitiveMesh.Torus => MeshShapes.Torus(),
+                _ => MeshShapes.Cube(),
+            })).ToArray();
+            _perMesh = Kinds.Select(_ => new Matrix4x4[256]).ToArray();
+        }
+
+        /// <summary>Takes the frame's draws, camera, light and fog as plain data; returns how many draws there are.</summary>
+        public int Capture(Engine engine)
+        {
+            var world = RenderWorld.Of(engine);
+            var view = world.View;
+            _camera = SceneDrawer.ToCamera(view);
+            var bg = world.BackgroundColor;
+            _background = WorldRenderer.ToBytes(bg);
+            var light = world.Light;
+            Raylib.SetShaderValue(_shader, _light, Vector3.Normalize(WorldRenderer.ToWindow(light.direction)), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _lightColor, new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _ambient, new Vector3(light.ambientColor.r, light.ambientColor.g, light.ambientColor.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _eye, WorldRenderer.ToWindow(view.position), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _fog, new Vector3(bg.r, bg.g, bg.b), ShaderUniformDataType.Vec3);
+            float far = MathF.Min(view.farClip, 400f);
+            Raylib.SetShaderValue(_shader, _fogRange, new Vector2(far * 0.18f, far * 0.55f), ShaderUniformDataType.Vec2);
+            Array.Clear(_counts);
+            int total = 0;
+            var renderers = world.Renderers;
+            for (int r = 0; r < renderers.Count; r++)
+            {
+                var renderer = renderers[r];
+                for (int i = 0; i < renderer.drawCount; i++)
+                {
+                    var item = renderer.GetDraw(i);
+                    int k = (int)item.mesh;
+                    if (_counts[k] == _perMesh[k].Length)
+                    {
+                        Array.Resize(ref _perMesh[k], _counts[k] * 2);
+                    }
+                    var m = Matrix4x4.Transpose(item.world * Matrix4x4.CreateScale(1f, 1f, -1f));
+                    m.M41 = item.color.r;
+                    m.M42 = item.color.g;
+                    m.M43 = item.color.b;
+                    _perMesh[k][_counts[k]++] = m;
+                    total++;
+                }
+            }
+            return total;
+        }
+
+        public double Draw()
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(_background);
+            Raylib.BeginMode3D(_camera);
+            Rlgl.SetCullFace(0);
+            for (int k = 0; k < Kinds.Length; k++)
+            {
+                if (_counts[k] == 0)
+                {
+                    continue;
+                }
+                fixed (Matrix4x4* p = _perMesh[k])
+                {
+                    Raylib.DrawMeshInstanced(_meshes[k], _material, p, _counts[k]);
+                }
+            }
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes)
+            {
+                Raylib.UnloadMesh(m);
+            }
+            Raylib.UnloadShader(_shader);
+        }
+    }
+}
