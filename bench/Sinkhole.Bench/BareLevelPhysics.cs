@@ -21,6 +21,7 @@ internal sealed class BareLevelPhysics : IDisposable
     private readonly World _world = new();
     private readonly List<(Rigidbody Component, RigidBody Body)> _dynamic = new();
     private float _accumulator;
+    private int _bodies;
 
     public BareLevelPhysics(Engine game, Transform skip)
     {
@@ -34,6 +35,7 @@ internal sealed class BareLevelPhysics : IDisposable
                 continue;
             }
             var body = _world.CreateRigidBody();
+            _bodies++;
             foreach (var c in source.Colliders)
             {
                 if (c.isTrigger)
@@ -62,7 +64,7 @@ internal sealed class BareLevelPhysics : IDisposable
         }
     }
 
-    public int Bodies => _world.RigidBodies.Count;
+    public int Bodies => _bodies;
 
     /// <summary>Takes out the bodies whose objects the game has removed since the last call.</summary>
     public void FollowRemovals()

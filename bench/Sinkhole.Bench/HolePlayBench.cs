@@ -68,11 +68,11 @@ internal static class HolePlayBench
             for (int f = 0; f < Block; f++)
             {
                 pilot.Aim();
-                long before = GC.GetTotalAllocatedBytes(precise: true);
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 long t = Stopwatch.GetTimestamp();
                 game.Loop.Step(Frame);
                 ms += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                playBytes += GC.GetTotalAllocatedBytes(precise: true) - before;
+                playBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 playFrames++;
             }
             gameTimes.Add(ms / Block);
@@ -132,11 +132,11 @@ internal static class HolePlayBench
         for (int i = 0; i < warm + frames; i++)
         {
             pilot?.Aim();
-            long before = GC.GetTotalAllocatedBytes(precise: true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             game.Loop.Step(Frame);
             if (i >= warm)
             {
-                bytes += GC.GetTotalAllocatedBytes(precise: true) - before;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
         return bytes;
