@@ -56,8 +56,10 @@ internal static class DesktopApp
         using var crashes = services.Analytics.InstallCrashHandler();
         var prepared = Task.Run(() => Prepare(engine, first));
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var smoothing = RendererKind.Resolve(options.AntiAliasing, RendererKind.LooksSoftware());
+        Raylib.SetConfigFlags(FrameDrawer.WindowFlags(smoothing));
         Raylib.InitWindow(options.Width, options.Height, "Sinkhole");
+        log.Info($"Renderer {RendererKind.CurrentName() ?? "unknown"}; edges smoothed by {smoothing}");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
@@ -66,6 +68,7 @@ internal static class DesktopApp
         var (regularFont, boldFont) = prepared.GetAwaiter().GetResult();
         var fonts = new Fonts.FontCache(log, regularFont, boldFont);
         var ui = new Ui.UiDrawer(fonts, log);
+        var frameDrawer = new FrameDrawer(scene, ui, smoothing);
         Sinkhole.Platform.UI.UiSystem.Of(engine).textMeasurer = new Fonts.FontMeasurer(fonts);
         var input = new InputFeeder();
         var focus = new FocusTracker();
@@ -93,9 +96,7 @@ internal static class DesktopApp
             audio.Pump();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(WorldRenderer.ToBytes(SceneDrawer.Background(engine)));
-            scene.Draw(engine);
-            ui.Draw(engine);
+            frameDrawer.Draw(engine);
 
             bool last = options.Frames is int max && frame >= max;
             if (last && options.Screenshot is not null)
@@ -118,6 +119,7 @@ internal static class DesktopApp
             }
         }
         store.Flush();
+        frameDrawer.Dispose();
         ui.Dispose();
         fonts.Dispose();
         scene.Dispose();
