@@ -48,7 +48,8 @@ internal static unsafe class GameRenderBench
         game.Loop.Step(Frame);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var smoothing = RendererKind.Resolve(AntiAliasing.Auto, RendererKind.LooksSoftware());
+        Raylib.SetConfigFlags(FrameDrawer.WindowFlags(smoothing));
         Raylib.InitWindow(BenchPilot.Width, BenchPilot.Height, "bench");
         Raylib.SetTargetFPS(0);
         var log = new Sinkhole.Platform.Logging.Log();
@@ -56,6 +57,7 @@ internal static unsafe class GameRenderBench
         ui.textMeasurer = new Desktop.Fonts.FontMeasurer(fonts);
         var scene = new SceneDrawer(log);
         var hud = new Desktop.Ui.UiDrawer(fonts, log);
+        var frame = new FrameDrawer(scene, hud, smoothing);
         var bare = new BareItems();
 
         int frames = quick ? 120 : 1200;
@@ -71,13 +73,13 @@ internal static unsafe class GameRenderBench
             double b;
             if ((f & 1) == 0)
             {
-                o = Ours(game, scene, hud);
+                o = Ours(game, frame);
                 b = bare.Draw();
             }
             else
             {
                 b = bare.Draw();
-                o = Ours(game, scene, hud);
+                o = Ours(game, frame);
             }
             game.Loop.EndFrame();
             if (f >= 0)
@@ -87,6 +89,7 @@ internal static unsafe class GameRenderBench
             }
         }
         bare.Dispose();
+        frame.Dispose();
         hud.Dispose();
         scene.Dispose();
         fonts.Dispose();
@@ -102,19 +105,18 @@ internal static unsafe class GameRenderBench
 
         double o50 = Median(ours);
         double b50 = Median(direct);
+        Console.WriteLine($"render_game_antialiasing {smoothing} method");
         BenchRunner.Report("render_game_densest_items", items, "draws");
         BenchRunner.Report("render_game_densest_median", o50, "ms");
         BenchRunner.Report("render_bare_same_items_median", b50, "ms");
         Console.WriteLine($"render_game_densest ratio {(o50 / b50).ToString("0.###", CultureInfo.InvariantCulture)}");
     }
 
-    private static double Ours(Engine game, SceneDrawer scene, Desktop.Ui.UiDrawer hud)
+    private static double Ours(Engine game, FrameDrawer frame)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(WorldRenderer.ToBytes(SceneDrawer.Background(game)));
-        scene.Draw(game);
-        hud.Draw(game);
+        frame.Draw(game);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

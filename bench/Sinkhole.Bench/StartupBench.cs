@@ -119,7 +119,8 @@ internal static class StartupBench
     public static int BareWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Desktop.Graphics.FrameDrawer.WindowFlags(
+            Desktop.Graphics.RendererKind.Resolve(Desktop.Graphics.AntiAliasing.Auto, Desktop.Graphics.RendererKind.LooksSoftware())));
         Raylib.InitWindow(540, 960, "bare");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
