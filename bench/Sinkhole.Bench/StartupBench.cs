@@ -7,7 +7,9 @@ namespace Sinkhole.Bench;
 /// Start-up as a player sees it: from starting the desktop program to the first presented
 /// frame of its first screen and to the first frame of the level, beside a bare Raylib-cs
 /// window with the same window flags drawing its first frame; fresh processes on the same
-/// display, the two started in turns with the first side switched each run.
+/// display, the two started in turns with the first side switched each run. Then a new
+/// player's road from the splash to the level: the time from the splash's first frame to the
+/// level's first frame, read from the program's log, against the splash's timed wait.
 /// </summary>
 internal static class StartupBench
 {
@@ -64,6 +66,81 @@ internal static class StartupBench
         BenchRunner.Report("startup_bare_window_first_frame", w, "ms");
         BenchRunner.Report("startup_first_screen_extra", f - w, "ms");
         BenchRunner.Report("startup_level_extra", l - w, "ms");
+        LevelAfterSplash(desktop, quick ? 3 : 5);
+    }
+
+    // The splash checks the network, and so asks the ad service to start, this long after its first frame.
+    private const double NetworkCheckDelayMs = 100;
+
+    // The timed wait of the splash as the start-up scene sets it.
+    private const double SplashWaitMs = 3000;
+
+    private const string AdStartLine = "Ad service starting";
+    private const string LevelStartLine = "Current Level Number = ";
+
+    private static void LevelAfterSplash(string desktop, int runs)
+    {
+        var spans = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var data = Path.Combine(Path.GetTempPath(), $"sinkhole-bench-splash-{Environment.ProcessId}-{i}");
+            try
+            {
+                // A fresh folder each time: only a new player sees the timed loading bar.
+                RunToExit(desktop, "--frames", "330", "--data-dir", data);
+                var span = SplashToLevel(Path.Combine(data, "sinkhole.log"));
+                if (span is double ms)
+                {
+                    spans.Add(ms);
+                }
+            }
+            finally
+            {
+                try
+                {
+                    Directory.Delete(data, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+        if (spans.Count == 0)
+        {
+            Console.WriteLine("startup_splash_to_level failed no-level-in-log");
+            return;
+        }
+        spans.Sort();
+        double median = spans[spans.Count / 2];
+        BenchRunner.Report("startup_splash_to_level", median, "ms");
+        BenchRunner.Report("startup_splash_to_level_over_wait", median - SplashWaitMs, "ms");
+    }
+
+    /// <summary>Milliseconds from the splash's first frame to the level's first frame, from the log's time stamps.</summary>
+    private static double? SplashToLevel(string logFile)
+    {
+        if (!File.Exists(logFile))
+        {
+            return null;
+        }
+        DateTime? adStart = null;
+        foreach (var line in File.ReadLines(logFile))
+        {
+            int space = line.IndexOf(' ');
+            if (space <= 0 || !DateTime.TryParse(line[..space], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var at))
+            {
+                continue;
+            }
+            if (adStart is null && line.Contains(AdStartLine, StringComparison.Ordinal))
+            {
+                adStart = at;
+            }
+            else if (adStart is DateTime from && line.Contains(LevelStartLine, StringComparison.Ordinal))
+            {
+                return (at - from).TotalMilliseconds + NetworkCheckDelayMs;
+            }
+        }
+        return null;
     }
 
     /// <summary>Starts the program and reads its frame marks: when the first frame and the first frame of <paramref name="scene"/> were presented.</summary>
@@ -113,6 +190,22 @@ internal static class StartupBench
             throw new InvalidOperationException($"{Path.GetFileName(program)} never presented a frame of '{scene}'.");
         }
         return (firstFrame, wanted);
+    }
+
+    private static double RunToExit(string program, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(program);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        long start = Stopwatch.GetTimestamp();
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>The bare side: open a window with the game's flags, present one frame, close.</summary>

@@ -30,6 +30,12 @@ internal static class DesktopApp
             return 0;
         }
 
+        if (!WindowOpener.DisplayReachable())
+        {
+            Console.Error.WriteLine($"Sinkhole: {WindowOpener.NoDisplay}");
+            return 1;
+        }
+
         var paths = AppPaths.Resolve(options.DataDir);
         var log = new Log();
         log.AddSink(new StderrSink(LogLevel.Warning));
@@ -58,7 +64,13 @@ internal static class DesktopApp
 
         var smoothing = RendererKind.Resolve(options.AntiAliasing, RendererKind.LooksSoftware());
         Raylib.SetConfigFlags(FrameDrawer.WindowFlags(smoothing));
-        Raylib.InitWindow(options.Width, options.Height, "Sinkhole");
+        using var window = WindowOpener.Open(options.Width, options.Height, "Sinkhole");
+        if (!window.Opened)
+        {
+            Console.Error.WriteLine($"Sinkhole: {WindowOpener.NoDisplay}");
+            audio.Dispose();
+            return 1;
+        }
         log.Info($"Renderer {RendererKind.CurrentName() ?? "unknown"}; edges smoothed by {smoothing}");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
@@ -93,7 +105,6 @@ internal static class DesktopApp
                 input.Feed(engine.Input);
                 engine.Loop.RunFrame(Raylib.GetFrameTime());
             }
-            audio.Pump();
 
             Raylib.BeginDrawing();
             frameDrawer.Draw(engine);
@@ -124,7 +135,6 @@ internal static class DesktopApp
         fonts.Dispose();
         scene.Dispose();
         audio.Dispose();
-        Raylib.CloseWindow();
         return 0;
     }
 

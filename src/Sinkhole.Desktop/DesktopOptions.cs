@@ -12,7 +12,7 @@ internal sealed record DesktopOptions
           --window WxH        window size in pixels (default 540x960)
           --seed N            seed for the random numbers, for repeatable runs
           --frames N          quit after N frames
-          --screenshot FILE   save the last frame as a PNG file
+          --screenshot FILE   save the last frame as a PNG file (with --frames)
           --scene NAME        start in the named scene
           --antialias MODE    smooth edges: auto (by the renderer), msaa, edge or off
           --help              show this text
@@ -112,6 +112,12 @@ internal sealed record DesktopOptions
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            // Without a frame count there is no last frame to save, and a silent no-op hides that.
+            error = "--screenshot needs --frames N: it saves the last of those frames";
+            return null;
         }
         return o;
     }

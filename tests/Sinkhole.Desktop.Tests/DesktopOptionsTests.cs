@@ -22,6 +22,8 @@ public class DesktopOptionsTests
     [InlineData("--antialias")]
     [InlineData("--antialias", "blur")]
     [InlineData("--antialias", "2")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.png", "--seed", "4")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -2,10 +2,21 @@ using System.Diagnostics;
 
 namespace Sinkhole.Desktop.Tests;
 
-/// <summary>Runs the desktop program as a child process on the test display and collects what it said.</summary>
+/// <summary>Runs the desktop program as a child process and collects what it said.</summary>
 internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
 {
-    public static HostRun Start(params string[] args)
+    /// <summary>Runs the program on the test display to its end.</summary>
+    public static HostRun Start(params string[] args) => Wait(Launch(XDisplay.Name, null, args));
+
+    /// <summary>Runs the program to its end with no display in its environment.</summary>
+    public static HostRun WithoutDisplay(params string[] args) => Wait(Launch(null, null, args));
+
+    /// <summary>
+    /// Starts the program with its output redirected. Without <paramref name="soundServer"/> it
+    /// plays into a null ALSA device (there is no sound card here), which keeps the sound path
+    /// quiet and quick; with one, it plays into that PulseAudio server.
+    /// </summary>
+    public static Process Launch(string? display, string? soundServer, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Sinkhole.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
@@ -19,20 +30,39 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
         {
             psi.ArgumentList.Add(a);
         }
-        if (XDisplay.Name is string display)
+        if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;
         }
-        // No sound card here: a null ALSA device keeps the audio path quiet and quick.
-        psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(AppContext.BaseDirectory, "alsa-null.conf");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        else
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the desktop program did not finish within two minutes");
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        return new HostRun(p.ExitCode, stdout.Result, stderr.Result);
+        if (soundServer is not null)
+        {
+            psi.Environment["PULSE_SERVER"] = soundServer;
+        }
+        else
+        {
+            psi.Environment.Remove("PULSE_SERVER");
+            psi.Environment["ALSA_CONFIG_PATH"] = Path.Combine(AppContext.BaseDirectory, "alsa-null.conf");
+        }
+        return Process.Start(psi)!;
+    }
+
+    private static HostRun Wait(Process p)
+    {
+        using (p)
+        {
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("the desktop program did not finish within two minutes");
+            }
+            return new HostRun(p.ExitCode, stdout.Result, stderr.Result);
+        }
     }
 }

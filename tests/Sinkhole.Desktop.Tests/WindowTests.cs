@@ -51,7 +51,10 @@ public sealed class WindowTests : IDisposable
     public void The_game_opens_on_the_stored_level_with_its_hud_and_the_hole()
     {
         var shot = Path.Combine(_dir, "game.png");
-        var run = HostRun.Start("--data-dir", _dir, "--frames", "150", "--screenshot", shot);
+        // A player who has agreed to the privacy notice; the splash's loading bar takes 3 s first.
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"format\": 1, \"values\": {\"privacyPolicyAgreed\": {\"type\": \"int\", \"value\": 1}}}");
+        var run = HostRun.Start("--data-dir", _dir, "--frames", "330", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = PngImage.Load(shot);
         Assert.True(image.Share(8, 8, 14, tolerance: 18) > 0.005, "the hole's dark mouth is visible");
@@ -94,8 +97,16 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void An_unknown_option_exits_with_code_2_and_says_why()
     {
-        var run = HostRun.Start("--no-such-option");
+        var run = HostRun.WithoutDisplay("--no-such-option");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("unknown option '--no-such-option'", run.Stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_with_code_1()
+    {
+        var run = HostRun.WithoutDisplay("--frames", "5");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(["Sinkhole: no display: set DISPLAY or run under Xvfb"], run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

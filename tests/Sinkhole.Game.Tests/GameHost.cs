@@ -35,15 +35,41 @@ internal sealed class GameHost : IDisposable
         return game;
     }
 
-    /// <summary>Starts the app as the desktop does and runs until the "Game" scene is built.</summary>
+    /// <summary>
+    /// Starts the app as the desktop does, for a player who has agreed to the privacy notice,
+    /// and runs through the splash until the "Game" scene is built and ready to play. With no
+    /// "1st" stored this is the first start's loading road, which shows no advertisement.
+    /// </summary>
     public void Boot()
+    {
+        if (!Store.HasKey(StoredKeys.PrivacyPolicyAgreed.Name))
+        {
+            Store.SetInt(StoredKeys.PrivacyPolicyAgreed.Name, 1);
+        }
+        BootAsStored();
+    }
+
+    /// <summary>Starts the app with the stored settings as they are (a new player when none are) and runs until "Game" is built.</summary>
+    public void BootAsStored()
+    {
+        OpenStartup();
+        RunUntilGame();
+    }
+
+    private void RunUntilGame() =>
+        Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, MaxBootFrames), "the start-up scene never opened \"Game\"");
+
+    /// <summary>Builds the start-up scene, whose components start with the next frame.</summary>
+    public void OpenStartup()
     {
         // Made once per test process, so every boot takes the same frames.
         _ = Sinkhole.Game.Content.LevelLibrary.Shared;
         _ = Sinkhole.Game.Content.SoundLibrary.Shared;
         Engine.Scenes.LoadNow(GameScenes.First);
-        Assert.True(Host.RunUntil(() => ActiveScene == GameScene.Name, 10), "the start-up scene never opened \"Game\"");
     }
+
+    /// <summary>Frames the splash may take: its timed wait, or the returning road's waits for the ad service, with room to spare.</summary>
+    public const int MaxBootFrames = 900;
 
     /// <summary>Runs until the scene has been (re)built by a load requested now.</summary>
     public void RunUntilLoaded(string scene)

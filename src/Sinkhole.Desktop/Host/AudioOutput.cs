@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Logging;
@@ -6,50 +8,77 @@ using Sinkhole.Platform.Scenes;
 namespace Sinkhole.Desktop.Host;
 
 /// <summary>
-/// Streams the engine's mixer to the sound card through a Raylib audio stream, topping the
-/// stream up once a frame on the main thread. With no sound device the game runs silent and
-/// the log says so once; the services then pull the mixer silently, so voices end on time.
+/// Plays the engine's mixer on the sound card. The mixer is rendered on the audio device's own
+/// thread, in the stream's callback, each time the device asks for more, so a frame that runs
+/// late never starves the card; the frame loop only decides what plays. With no sound device
+/// the game runs silent and the log says so once; the services then pull the mixer silently,
+/// so voices end on time.
 /// </summary>
-internal sealed class AudioOutput : IDisposable
+internal sealed unsafe class AudioOutput : IDisposable
 {
-    private const int FramesPerBuffer = 2048;
+    // The callback is a plain native function pointer, so what it renders is reached through a
+    // static: one device, one stream, one mixer per process.
+    private static AudioMixer? _playing;
+    private static Log? _log;
+    private static int _faulted;
+    private static bool _threadRaised;
 
-    private readonly AudioMixer _mixer;
-    private readonly short[] _buffer = new short[FramesPerBuffer * 2];
     private AudioStream _stream;
     private readonly bool _open;
 
     public AudioOutput(Engine engine, Log log)
     {
-        _mixer = AudioMixer.For(engine);
+        var mixer = AudioMixer.For(engine);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No sound device could be opened; the game runs silent.");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
-        _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 16, 2);
+        // 32-bit float stereo is the mixer's own format: the callback renders straight into the device's buffer.
+        _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+        _log = log;
+        Volatile.Write(ref _playing, mixer);
+        Raylib.SetAudioStreamCallback(_stream, &Feed);
         Raylib.PlayAudioStream(_stream);
         _open = true;
     }
 
     public bool Silent => !_open;
 
-    /// <summary>Refills whatever part of the stream the card has played since the last frame.</summary>
-    public unsafe void Pump()
+    /// <summary>
+    /// Runs on the audio thread. The first call raises the thread's priority; after that it
+    /// allocates nothing and holds the mixer's lock only for the render. Nothing may escape
+    /// back into native code, so a fault plays silence and is logged once.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Feed(void* buffer, uint frames)
     {
-        if (!_open)
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
         {
-            return;
-        }
-        while (Raylib.IsAudioStreamProcessed(_stream))
-        {
-            _mixer.Render(_buffer);
-            fixed (short* p = _buffer)
+            if (!_threadRaised)
             {
-                Raylib.UpdateAudioStream(_stream, p, FramesPerBuffer);
+                _threadRaised = true;
+                _log?.Info($"Sound is rendered on the audio device's thread, at {AudioThreadPriority.Raise()} priority.");
             }
+            if (Volatile.Read(ref _playing) is { } mixer)
+            {
+                mixer.Render(output);
+            }
+            else
+            {
+                output.Clear();
+            }
+        }
+        catch (Exception ex)
+        {
+            output.Clear();
+            if (Interlocked.Exchange(ref _faulted, 1) == 0)
+            {
+                _log?.Error($"The sound output failed and plays silence from now on: {ex.Message}");
+            }
+            Volatile.Write(ref _playing, null);
         }
     }
 
@@ -58,6 +87,7 @@ internal sealed class AudioOutput : IDisposable
         if (_open)
         {
             Raylib.StopAudioStream(_stream);
+            Volatile.Write(ref _playing, null);
             Raylib.UnloadAudioStream(_stream);
             Raylib.CloseAudioDevice();
         }

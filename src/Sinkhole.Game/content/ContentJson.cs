@@ -18,6 +18,7 @@ namespace Sinkhole.Game.Content;
 [JsonSerializable(typeof(GameInfo))]
 [JsonSerializable(typeof(SoundBankDef))]
 [JsonSerializable(typeof(Race.RaceSoundsDef))]
+[JsonSerializable(typeof(SkinDef[]))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
 }

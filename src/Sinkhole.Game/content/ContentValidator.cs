@@ -109,6 +109,7 @@ internal static class ContentValidator
     {
         CheckAddress(file, nameof(GameInfo.moreGamesUrl), info.moreGamesUrl);
         CheckAddress(file, nameof(GameInfo.rateUsUrl), info.rateUsUrl);
+        CheckAddress(file, nameof(GameInfo.storePageAddress), info.storePageAddress);
         CheckAddress(file, nameof(GameInfo.PrivacyPolicy), info.PrivacyPolicy);
         CheckAddress(file, nameof(GameInfo.TernAndCondition), info.TernAndCondition);
     }
@@ -125,7 +126,7 @@ internal static class ContentValidator
         Require(c.size.All(v => v > 0f), file, entry + ".size", "every extent must be above 0");
     }
 
-    private static void CheckPart(string file, string entry, PartDef p)
+    internal static void CheckPart(string file, string entry, PartDef p)
     {
         Require(Enum.TryParse<PrimitiveMesh>(p.mesh, ignoreCase: false, out _), file, entry, $"unknown mesh '{p.mesh}' (known: {string.Join(", ", Enum.GetNames<PrimitiveMesh>())})");
         Require(Color.TryParseHex(p.color, out _), file, entry, $"colour '{p.color}' is not #rrggbb or #rrggbbaa");

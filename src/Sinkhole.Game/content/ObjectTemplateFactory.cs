@@ -97,15 +97,17 @@ public sealed class ObjectTemplateFactory
         var parts = new ModelPart[def.parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            var p = def.parts[i];
-            parts[i] = new ModelPart(Enum.Parse<PrimitiveMesh>(p.mesh), ToVector(p.position), ToVector(p.scale))
-            {
-                rotation = MathUtil.FromEuler(ToVector(p.rotation)),
-                color = Color.FromHex(p.color),
-            };
+            parts[i] = ToPart(def.parts[i]);
         }
         return new Model(def.id, parts);
     }
+
+    /// <summary>A checked part as the renderer draws it.</summary>
+    internal static ModelPart ToPart(PartDef p) => new(Enum.Parse<PrimitiveMesh>(p.mesh), ToVector(p.position), ToVector(p.scale))
+    {
+        rotation = MathUtil.FromEuler(ToVector(p.rotation)),
+        color = Color.FromHex(p.color),
+    };
 
     internal static Vector3 ToVector(float[] v) => new(v[0], v[1], v[2]);
 }

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Services.Ads;
 using Sinkhole.Platform.Timing;
 
 namespace Sinkhole.Game.Hole;
@@ -227,13 +226,12 @@ public sealed partial class PowerUpManager
     private void ShowRewarded(Action<bool> reward)
     {
         PowerUpSound();
-        var ads = Engine.Services.Get<IAdService>();
-        if (ads == null)
+        if (Startup.Adcontrol.instance == null)
         {
             Log.Info("ADControl instance is null");
             return;
         }
-        ads.ShowRewarded(reward);
+        Startup.Adcontrol.instance.ShowRewardedAd(reward);
     }
 
     /// <summary>A watched video grows the hole by 0.1 on each axis, also under a running size transition.</summary>

@@ -109,7 +109,7 @@ public static class EndRaceScene
         var spawner = obj.AddComponent<ObjectSpawnerSpitting>();
         // A launch of 8 units/s: a lob of about 2 units' height that lands in the car 1.2 s later.
         spawner.forceStrength = SpitForce;
-        spawner.objectsToSpawn = RaceProps.SpatTemplates(spawner.carTag);
+        spawner.objectsToSpawn = RaceProps.SpatTemplates(scene.Engine, spawner.carTag);
         (spawner.spawnPoints, spawner.forceDirections) = RaceProps.SpitPoints(scene, RaceTrack.HoleCentre, RaceTrack.PlayerStart, spawner.forceStrength);
         spawner.carParts = player.Parts;
         spawner.carBody = player.Shell;

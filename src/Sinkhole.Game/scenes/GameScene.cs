@@ -40,12 +40,15 @@ public static class GameScene
         manager.progressSlider = hud.Progress;
 
         var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
+        GuidanceLayer.Build(scene, hud, hole, content.GameInfo);
+        PrivacyNotice.Build(scene, content.GameInfo);
 
         scene.Activate();
 
         var area = AreaOf(loader, content);
         GameWorld.FitToLevel(ground, player, area);
         HoleRig.FitToLevel(hole, area);
+        LevelEdge.Build(scene.Engine, area);
     }
 
     /// <summary>The play area of the level the loader built.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Boss;
+using Sinkhole.Game.Content;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Physics;
@@ -131,31 +132,13 @@ public static class HoleRig
         ];
     }
 
-    // The rim is drawn as a ring at the mouth; the default skin is the one the shop names first.
+    // The rim is drawn as a ring at the mouth, in the skin the player chose in the shop.
     private static SceneObject?[] Skins(Engine engine, SceneObject player)
     {
         var pulse = engine.CreateObject("Pulse", player.transform);
         pulse.AddComponent<AudioSource>();
         pulse.AddComponent<HoleSquashEffect>().audioClip = new SoundSynth().Render(Rumble());
-        (string Name, Color Color)[] looks =
-        [
-            ("Rabbit", new Color(0.98f, 0.98f, 1f)),
-            ("Fox", new Color(0.95f, 0.55f, 0.2f)),
-            ("Frog", new Color(0.4f, 0.8f, 0.35f)),
-        ];
-        var skins = new SceneObject?[looks.Length];
-        for (int i = 0; i < looks.Length; i++)
-        {
-            var skin = engine.CreateObject(looks[i].Name, pulse.transform);
-            skin.transform.localScale = new Vector3(HoleBody.MouthRadius * 2.1f, 0.25f, HoleBody.MouthRadius * 2.1f);
-            var ring = skin.AddComponent<MeshRenderer>();
-            ring.mesh = PrimitiveMesh.Torus;
-            ring.color = looks[i].Color;
-            // Hidden until the steering shows the chosen one.
-            skin.SetActive(false);
-            skins[i] = skin;
-        }
-        return skins;
+        return HoleSkins.Create(engine, pulse.transform, SkinCatalogue.Shared);
     }
 
     private static SoundRecipe Rumble() => new("hole-rumble",

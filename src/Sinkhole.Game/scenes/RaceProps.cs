@@ -19,13 +19,26 @@ internal static class RaceProps
     /// <summary>Where the spat objects aim: just above the middle of the car.</summary>
     private static readonly Vector3 AimAbove = new(0f, 1.1f, 0f);
 
-    public static SceneObject?[] SpatTemplates(string carTag)
+    /// <summary>
+    /// The spat objects' own layer, which does not meet itself: a dense stream of them flies
+    /// along the same arcs, and one knocked off its arc by the next overshoots the car.
+    /// </summary>
+    public const string SpatLayer = "Spat";
+    private const int SpatLayerIndex = 20;
+
+    public static SceneObject?[] SpatTemplates(Engine engine, string carTag)
     {
+        if (engine.Layers.NameToLayer(SpatLayer) < 0)
+        {
+            engine.Layers.Define(SpatLayerIndex, SpatLayer);
+        }
+        int layer = engine.Layers.NameToLayer(SpatLayer);
+        PhysicsWorld.Of(engine).IgnoreLayerCollision(layer, layer);
         var models = LevelLibrary.Shared.Objects;
         var templates = new SceneObject?[SpatObjects.Length];
         for (int i = 0; i < templates.Length; i++)
         {
-            var obj = new SceneObject(SpatObjects[i]) { tag = carTag };
+            var obj = new SceneObject(SpatObjects[i]) { tag = carTag, layer = layer };
             obj.AddComponent<MeshRenderer>().model = models.ModelOf(SpatObjects[i]);
             var box = obj.AddComponent<BoxCollider>();
             box.center = new Vector3(0f, 0.25f, 0f);

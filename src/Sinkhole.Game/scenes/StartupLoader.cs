@@ -1,16 +1,32 @@
+using System.Collections;
 using Sinkhole.Game.Content;
+using Sinkhole.Game.Startup;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Timing;
 
 namespace Sinkhole.Game.Scenes;
 
-/// <summary>Opens the "Game" scene once the levels and sounds are made and the sound service has its clips.</summary>
+/// <summary>Tells the splash when the levels and sounds are made and the sound service has its clips.</summary>
 public sealed class StartupLoader : Behaviour
 {
     public SoundManager? sound;
 
     /// <summary>The worker making the levels and sounds; null when they are made already.</summary>
     public Task? contentReady;
+
+    /// <summary>True once the content is made and the clips are given; the scenes after the splash build from them.</summary>
+    public bool ready;
+
+    protected override void Start() => StartCoroutine(WarmUpCodeAfterFirstFrame());
+
+    // The code is compiled while the splash runs, but only once its first frame is drawn, so the
+    // work does not hold up the first picture.
+    private IEnumerator WarmUpCodeAfterFirstFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        _ = CodeWarmUp.Start();
+    }
 
     protected override void Update()
     {
@@ -33,6 +49,6 @@ public sealed class StartupLoader : Behaviour
         {
             StartupScene.SetClips(sound, SoundLibrary.Shared);
         }
-        Scenes.LoadScene(LevelRules.GameScene);
+        ready = true;
     }
 }

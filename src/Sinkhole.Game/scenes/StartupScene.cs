@@ -1,12 +1,17 @@
+using Sinkhole.Game.Boss;
 using Sinkhole.Game.Content;
+using Sinkhole.Game.Startup;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Services.Ads;
 
 namespace Sinkhole.Game.Scenes;
 
-/// <summary>The first scene: creates the run's progress store and sound service, then opens "Game".</summary>
+/// <summary>
+/// The first scene: the splash with its loading bar, and the services that live for the whole
+/// run (progress store, sound service, ammunition store, ad facade, ad starter) with the
+/// analytics start. The splash then opens "Game".
+/// </summary>
 public static class StartupScene
 {
     public const string Name = "Startup";
@@ -16,16 +21,22 @@ public static class StartupScene
 
     public static void Build(Engine engine)
     {
-        // Levels and sounds are made on a worker while the first frames are drawn.
+        // Levels and sounds are made on a worker while the splash is on screen.
         var ready = LevelLibrary.WarmUp();
-        // The level's banner shows once the ad service has started.
-        engine.Services.Get<IAdService>()?.Start();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = CreateSoundManager(scene);
+        scene.Create("AmmoManager").AddComponent<AmmoManager>();
+        scene.Create("Adcontrol").AddComponent<Adcontrol>();
+        scene.Create("MyAdsManager").AddComponent<MyAdsManager>();
+        scene.Create("AnalyticsInitialization").AddComponent<AnalyticsInitialization>();
         var loader = scene.Create("Startup").AddComponent<StartupLoader>();
         loader.sound = sound;
         loader.contentReady = ready;
+        var splash = scene.Create("SplashManager").AddComponent<SplashManager>();
+        splash.sceneName = GameScene.Name;
+        splash.content = loader;
+        SplashScreen.Build(scene, splash);
         scene.Activate();
     }
 

@@ -19,6 +19,9 @@ public sealed class GameInfo
     /// <summary>Opened by the rate button.</summary>
     public required string rateUsUrl { get; init; }
 
+    /// <summary>The game's page in the app store, up to where the application identifier follows; opened by the rating prompt.</summary>
+    public required string storePageAddress { get; init; }
+
     public required string PrivacyPolicy { get; init; }
 
     public required string TernAndCondition { get; init; }

@@ -20,5 +20,9 @@ public static class GameStatics
         LevelLoader.randomlevelcompletecheck = false;
         EndGameManager.isBonousLevel = false;
         Race.RaceStatics.Reset();
+        Startup.Adcontrol.instance = null!;
+        Startup.MyAdsManager.instance = null!;
+        Startup.Adcontrol.OutputMessage = "";
+        Menus.TutorialTextAnimator.ResetStatics();
     }
 }

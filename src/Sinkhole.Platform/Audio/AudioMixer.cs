@@ -9,12 +9,13 @@ namespace Sinkhole.Platform.Audio;
 /// code: each voice at its source's volume (times its one-shot scale), resampled by its
 /// source's pitch, silent but still advancing while muted, frozen while paused. The sum is
 /// clamped to [-1, 1] (and to the 16-bit range), so a loud moment saturates instead of
-/// wrapping. The game's time scale plays no part: sound always runs in real time.
+/// wrapping. The game's time scale plays no part: sound always runs in real time. A voice that
+/// is stopped, restarted or displaced by a newer one when every voice is taken fades out over
+/// <see cref="FadeFrames"/> instead of stopping mid-wave, which would click.
 /// <para>
-/// Threads: sources change voices on the main thread; <see cref="Render(Span{float})"/> may be
-/// called from the host's audio thread or from the main thread. One lock guards the voice
-/// table and is held for one render or one source command. The simplest host renders on the
-/// main thread each frame for as many frames as its stream needs.
+/// Threads: sources change voices on the main thread; <see cref="Render(Span{float})"/> runs on
+/// the host's audio thread (or on the main thread, for the silent output). One lock guards the
+/// voice table and is held for one render or one source command; a render allocates nothing.
 /// </para>
 /// </summary>
 public sealed class AudioMixer : IEngineSystem
@@ -23,11 +24,20 @@ public sealed class AudioMixer : IEngineSystem
     public const int DefaultVoiceCapacity = 64;
     private const int ChunkFrames = 1024;
 
+    /// <summary>How long a stopped, replaced or displaced voice takes to fall silent: about 1.5 ms.</summary>
+    public const int FadeFrames = 64;
+
+    /// <summary>Fades that can run at once; more stops in the same 1.5 ms cut the fade nearest its end.</summary>
+    private const int FadeSlots = 16;
+
     private readonly Lock _gate = new();
     private readonly Lock _chunkGate = new();
     private readonly AudioVoice[] _voices;
     private readonly float[] _chunk = new float[ChunkFrames * 2];
+    private readonly AudioVoice[] _fading = new AudioVoice[FadeSlots];
+    private readonly float[] _fadeScratch = new float[FadeFrames * 2];
     private int _count;
+    private int _fadingCount;
     private long _order;
 
     public AudioMixer(int voiceCapacity = DefaultVoiceCapacity)
@@ -50,7 +60,7 @@ public sealed class AudioMixer : IEngineSystem
 
     public int VoiceCapacity => _voices.Length;
 
-    /// <summary>Voices sounding or paused now.</summary>
+    /// <summary>Voices sounding or paused now; voices fading out after a stop are no longer counted.</summary>
     public int VoiceCount
     {
         get
@@ -78,6 +88,16 @@ public sealed class AudioMixer : IEngineSystem
                 {
                     RemoveAt(v);
                     v--;
+                }
+            }
+            for (int f = 0; f < _fadingCount; f++)
+            {
+                if (!MixFading(ref _fading[f], interleavedStereo))
+                {
+                    _fadingCount--;
+                    _fading[f] = _fading[_fadingCount];
+                    _fading[_fadingCount] = default;
+                    f--;
                 }
             }
         }
@@ -119,6 +139,10 @@ public sealed class AudioMixer : IEngineSystem
             {
                 main = Claim();
             }
+            else
+            {
+                FadeOut(in _voices[main]);
+            }
             _voices[main] = new AudioVoice { Source = source, Clip = clip, IsMain = true, VolumeScale = 1f, Order = ++_order };
         }
     }
@@ -139,6 +163,7 @@ public sealed class AudioMixer : IEngineSystem
             {
                 if (ReferenceEquals(_voices[v].Source, source))
                 {
+                    FadeOut(in _voices[v]);
                     RemoveAt(v);
                     v--;
                 }
@@ -223,7 +248,7 @@ public sealed class AudioMixer : IEngineSystem
         return -1;
     }
 
-    /// <summary>A free slot; when all are taken the oldest one-shot (else the oldest voice) gives way.</summary>
+    /// <summary>A free slot; when all are taken the oldest one-shot (else the oldest voice) gives way, fading out.</summary>
     private int Claim()
     {
         if (_count < _voices.Length)
@@ -241,6 +266,7 @@ public sealed class AudioMixer : IEngineSystem
                 oldest = v;
             }
         }
+        FadeOut(in _voices[oldest]);
         return oldest;
     }
 
@@ -251,7 +277,7 @@ public sealed class AudioMixer : IEngineSystem
         _voices[_count] = default;
     }
 
-    /// <summary>Adds one voice into the output; false when the voice has come to its end.</summary>
+    /// <summary>Adds one voice into the output at its source's gain and pitch; false when the voice has come to its end.</summary>
     private static bool MixVoice(ref AudioVoice voice, Span<float> output)
     {
         if (voice.Paused)
@@ -259,63 +285,67 @@ public sealed class AudioMixer : IEngineSystem
             return true;
         }
         var source = voice.Source;
-        var clip = voice.Clip;
-        bool loop = voice.IsMain && source.loop;
-        long step = (long)(source.pitch * (double)AudioVoice.One);
-        float gain = source.mute ? 0f : source.volume * voice.VolumeScale;
-        int channels = clip.channels;
-        long end = (long)clip.samples << 32;
-        // Reads at or past the last frame interpolate toward the frame after it, which needs care.
-        long lastFrame = end - AudioVoice.One;
-        ref float src = ref MemoryMarshal.GetArrayDataReference(clip.Data);
-        ref float dst = ref MemoryMarshal.GetReference(output);
-        int outFrames = output.Length / 2;
-        long pos = voice.Position;
-        int done = 0;
-        while (done < outFrames)
+        return VoiceReader.Read(ref voice, output, Step(source), voice.IsMain && source.loop, Gain(in voice));
+    }
+
+    private static long Step(AudioSource source) => (long)(source.pitch * (double)AudioVoice.One);
+
+    private static float Gain(in AudioVoice voice) => voice.Source.mute ? 0f : voice.Source.volume * voice.VolumeScale;
+
+    // ---- Fades (under the lock) -------------------------------------------------------------
+
+    /// <summary>
+    /// Hands a voice that is being stopped or replaced to the fading table, at the gain and step
+    /// it sounds with now, so it leaves over <see cref="FadeFrames"/> instead of mid-wave. A
+    /// paused or silent voice has nothing to fade. When every fading slot is busy, the fade
+    /// nearest its end gives way.
+    /// </summary>
+    private void FadeOut(in AudioVoice voice)
+    {
+        float gain = Gain(in voice);
+        if (voice.Paused || gain == 0f)
         {
-            if (pos >= end)
-            {
-                if (!loop)
-                {
-                    voice.Position = pos;
-                    return false;
-                }
-                pos %= end;
-            }
-            int remaining = outFrames - done;
-            ref float at = ref Unsafe.Add(ref dst, 2 * done);
-            int n;
-            if (step == AudioVoice.One && (pos & AudioVoice.FractionMask) == 0)
-            {
-                n = (int)Math.Min(remaining, (end - pos) >> 32);
-                if (gain != 0f)
-                {
-                    MixKernels.Copy(ref src, channels, (int)(pos >> 32), ref at, n, gain);
-                }
-            }
-            else if (pos < lastFrame)
-            {
-                n = step == 0 ? remaining : (int)Math.Min(remaining, MixKernels.CeilDiv(lastFrame - pos, step));
-                if (gain != 0f)
-                {
-                    MixKernels.Interpolate(ref src, channels, pos, step, ref at, n, gain);
-                }
-            }
-            else
-            {
-                n = step == 0 ? remaining : (int)Math.Min(remaining, MixKernels.CeilDiv(end - pos, step));
-                if (gain != 0f)
-                {
-                    // Between the last frame and the end: toward the first frame when looping, else held.
-                    int last = clip.samples - 1;
-                    MixKernels.InterpolateEdge(ref src, channels, last, loop ? 0 : last, pos, step, ref at, n, gain);
-                }
-            }
-            pos += step * n;
-            done += n;
+            return;
         }
-        voice.Position = pos;
-        return loop || pos < end;
+        int slot = _fadingCount < _fading.Length ? _fadingCount++ : NearestDone();
+        _fading[slot] = voice with
+        {
+            FadeGain = gain,
+            FadeLeft = FadeFrames,
+            FadeStep = Step(voice.Source),
+            FadeLoop = voice.IsMain && voice.Source.loop,
+        };
+    }
+
+    private int NearestDone()
+    {
+        int nearest = 0;
+        for (int f = 1; f < _fadingCount; f++)
+        {
+            if (_fading[f].FadeLeft < _fading[nearest].FadeLeft)
+            {
+                nearest = f;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Adds the next stretch of a fade, its gain falling in a straight line to zero; false when it is over.</summary>
+    private bool MixFading(ref AudioVoice voice, Span<float> output)
+    {
+        int n = Math.Min(output.Length / 2, voice.FadeLeft);
+        var part = _fadeScratch.AsSpan(0, 2 * n);
+        part.Clear();
+        bool more = VoiceReader.Read(ref voice, part, voice.FadeStep, voice.FadeLoop, 1f);
+        float perFrame = voice.FadeGain / FadeFrames;
+        float gain = perFrame * voice.FadeLeft;
+        for (int i = 0; i < n; i++)
+        {
+            gain -= perFrame;
+            output[2 * i] += part[2 * i] * gain;
+            output[2 * i + 1] += part[2 * i + 1] * gain;
+        }
+        voice.FadeLeft -= n;
+        return more && voice.FadeLeft > 0;
     }
 }

@@ -1,6 +1,6 @@
 namespace Sinkhole.Platform.Audio;
 
-/// <summary>One clip sounding on a source: its main clip, or one of its overlapping one-shots.</summary>
+/// <summary>One clip sounding on a source: its main clip, one of its overlapping one-shots, or either fading out after a stop.</summary>
 internal struct AudioVoice
 {
     public AudioSource Source;
@@ -23,4 +23,11 @@ internal struct AudioVoice
 
     /// <summary>When the voice started, to pick the oldest one when every voice is taken.</summary>
     public long Order;
+
+    // A fading voice no longer follows its source: it keeps the gain and step it had when it
+    // was stopped and falls from that gain to silence over the frames left.
+    public float FadeGain;
+    public int FadeLeft;
+    public long FadeStep;
+    public bool FadeLoop;
 }

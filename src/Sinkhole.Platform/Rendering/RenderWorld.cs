@@ -6,8 +6,9 @@ namespace Sinkhole.Platform.Rendering;
 /// <summary>
 /// Everything the host needs to draw a frame, kept up to date by the engine: the enabled mesh
 /// renderers and particle systems, the view from the camera rig, the scene's light, and the
-/// texture cache. Each frame, after Update, delayed calls and sequences, it steps the animators,
-/// then the particles, then the camera rig, so the camera sees where animated things ended up.
+/// texture cache. Each frame, after Update, delayed calls, sequences and tweens, it steps the
+/// animators, then the camera rig, so the camera sees where animated things ended up, then the
+/// particles; it is the last system of the frame (see <see cref="EngineSystemOrder"/>).
 /// One per engine: <see cref="Of"/> finds or makes it.
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
@@ -94,11 +95,11 @@ public sealed class RenderWorld : IEngineSystem
     {
         var time = _engine.Time;
         StepAnimators(deltaTime, time.unscaledDeltaTime);
+        _rig.Step(deltaTime, MainCamera);
         for (int i = 0; i < _particles.Count; i++)
         {
             _particles[i].Simulate(deltaTime);
         }
-        _rig.Step(deltaTime, MainCamera);
     }
 
     /// <summary>A new scene shows its first live camera at once, not blended from the last scene.</summary>

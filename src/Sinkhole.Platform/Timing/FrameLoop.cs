@@ -10,7 +10,7 @@ namespace Sinkhole.Platform.Timing;
 /// <item>fixed steps from the accumulator: FixedUpdate, then the systems' step (physics, trigger and collision callbacks), then sequences waiting for a fixed step;</item>
 /// <item>Update;</item>
 /// <item>due delayed calls, then resumable sequences;</item>
-/// <item>the systems' after-update (animation, tweens, camera rig, particles);</item>
+/// <item>the systems' after-update, in the order <see cref="EngineSystemOrder"/> declares (tweens, then animation, camera rig and particles);</item>
 /// <item>LateUpdate;</item>
 /// <item>drawing, by the host, between <see cref="RunFrame"/> and <see cref="EndFrame"/>;</item>
 /// <item>end-of-frame sequences and the systems' end of frame;</item>
@@ -66,6 +66,8 @@ public sealed class FrameLoop
         engine.Coroutines.RunFramePhase();
 
         var dt = time.deltaTime;
+        // Read again: a system first asked for during the updates takes part from here on.
+        systems = engine.Systems;
         for (int i = 0; i < systems.Count; i++)
         {
             try
@@ -107,9 +109,9 @@ public sealed class FrameLoop
         var step = time.fixedDeltaTime;
         _fixedAccumulator += time.deltaTime;
         int steps = 0;
-        var systems = _engine.Systems;
         while (_fixedAccumulator >= step && steps < time.maximumFixedStepsPerFrame)
         {
+            var systems = _engine.Systems;
             _fixedAccumulator -= step;
             steps++;
             time.fixedTime += step;

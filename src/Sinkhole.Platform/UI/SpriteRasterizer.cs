@@ -12,12 +12,16 @@ internal static class SpriteRasterizer
 {
     public static byte[] Rasterize(SpriteRecipe recipe)
     {
+        if (recipe.shape == SpriteShape.Layered)
+        {
+            return SpriteLayerPainter.Paint(recipe);
+        }
         int w = recipe.width;
         int h = recipe.height;
         var pixels = new byte[w * h * 4];
         float half = MathF.Min(w, h) * 0.5f;
         var centre = new Vector2(w * 0.5f, h * 0.5f);
-        Vector2[]? star = recipe.shape is SpriteShape.Star or SpriteShape.Coin ? StarPolygon(recipe.points, recipe.innerRatio) : null;
+        Vector2[]? star = recipe.shape is SpriteShape.Star or SpriteShape.StarOutline or SpriteShape.Coin ? StarPolygon(recipe.points, recipe.innerRatio) : null;
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
@@ -67,6 +71,12 @@ internal static class SpriteRasterizer
             }
             case SpriteShape.Star:
                 return Polygon(p, star!);
+            case SpriteShape.StarOutline:
+            {
+                // The band just inside the star's edge.
+                float t = recipe.thickness * 0.98f;
+                return MathF.Abs(Polygon(p, star!) + t * 0.5f) - t * 0.5f;
+            }
             case SpriteShape.Coin:
             {
                 float disc = p.Length() - 0.96f;
@@ -138,16 +148,16 @@ internal static class SpriteRasterizer
         }
     }
 
-    private static float Cut(float shape, float hole) => MathF.Max(shape, -hole);
+    internal static float Cut(float shape, float hole) => MathF.Max(shape, -hole);
 
     /// <summary>Rounded box centred on the origin with the given half size and corner radius.</summary>
-    private static float Box(Vector2 p, Vector2 half, float radius)
+    internal static float Box(Vector2 p, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
+    internal static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         var pa = p - a;
         var ba = b - a;
@@ -156,7 +166,7 @@ internal static class SpriteRasterizer
     }
 
     /// <summary>Exact signed distance to a simple polygon, by edges and a crossing count.</summary>
-    private static float Polygon(Vector2 p, Vector2[] v)
+    internal static float Polygon(Vector2 p, Vector2[] v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         bool inside = false;

@@ -16,4 +16,10 @@ public enum SpriteShape
     Sound,
     Music,
     Vibration,
+
+    /// <summary>Coloured shapes painted one over another (<see cref="SpriteRecipe.layers"/>).</summary>
+    Layered,
+
+    /// <summary>The rim of a star.</summary>
+    StarOutline,
 }

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Content;
+using Sinkhole.Game.Race;
 using Sinkhole.Game.State;
 
 namespace Sinkhole.Game.Tests.Content;
@@ -32,6 +33,23 @@ public sealed class LevelContentTests
             previousSecondsPerGoal = secondsPerGoal;
         }
         Assert.InRange(Content.Goals[0], 1, Content.CountingObjects(Content.Levels[0]));
+    }
+
+    [Fact]
+    public void Every_goal_is_every_counted_object_and_reaching_it_builds_the_whole_car()
+    {
+        for (int t = 0; t < Content.Levels.Count; t++)
+        {
+            var level = Content.Levels[t];
+            int goal = Content.Goals[t];
+            Assert.True(Content.CountingObjects(level) == goal, $"template {t}: goal {goal}, counted objects {Content.CountingObjects(level)}");
+            // The race spits one object for every five eaten and judges the hits against the
+            // edible objects the level counted at its start ("RequiredObjects").
+            int required = Content.CountTagged(level, EdibleObjects.Tag);
+            long hits = goal / ObjectSpawnerSpitting.EatenPerSpat;
+            Assert.True(hits * ObjectSpawnerSpitting.EatenPerSpat >= required - 4,
+                $"template {t}: {hits} spat objects cannot complete the car against {required} required");
+        }
     }
 
     [Fact]
@@ -156,7 +174,7 @@ public sealed class LevelContentTests
     public void The_game_info_holds_its_addresses()
     {
         var info = Content.GameInfo;
-        foreach (var address in new[] { info.moreGamesUrl, info.rateUsUrl, info.PrivacyPolicy, info.TernAndCondition })
+        foreach (var address in new[] { info.moreGamesUrl, info.rateUsUrl, info.storePageAddress, info.PrivacyPolicy, info.TernAndCondition })
         {
             Assert.True(Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps, address);
         }

@@ -24,7 +24,7 @@ internal static class ContentWriter
             var level = LevelDesigns.Build(t);
             files[ContentLoader.LevelFile(t)] = Level(level);
             int counting = level.CountOf(o => !o.Pickup);
-            goals[t] = LevelDesigns.Goal(t, counting);
+            goals[t] = LevelDesigns.Goal(counting);
             times[t] = LevelDesigns.Seconds(t, goals[t]);
         }
         files[ContentLoader.BonusFile] = Level(LevelDesigns.Bonus());

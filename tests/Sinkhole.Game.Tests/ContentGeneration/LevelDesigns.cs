@@ -54,21 +54,30 @@ internal static class LevelDesigns
         return level;
     }
 
-    /// <summary>The goal: a share of the counted objects that rises from 55 % to 80 %.</summary>
-    public static int Goal(int template, int counting) => template == 0
-        ? (int)MathF.Round(counting * 0.7f)
-        : Math.Clamp((int)MathF.Round(counting * (0.55f + 0.25f * (template - 1) / 48f)), 1, counting);
+    /// <summary>The goal: every counted object, so a level played to its goal builds the whole car.</summary>
+    public static int Goal(int counting) => counting;
 
-    /// <summary>The clock: seconds per goal object fall from 1.5 to 0.7, so later levels are tight.</summary>
+    /// <summary>
+    /// The clock: 20 s to start with and seconds per goal object falling from 1 to 0.35, so
+    /// later levels are tighter; the hole's bot still finishes every level with more than a
+    /// third of its clock left, since a person plays slower.
+    /// </summary>
     public static float Seconds(int template, int goal)
     {
         if (template == 0)
         {
             return 60f;
         }
-        float perObject = 1.5f - 0.8f * (template - 1) / 48f;
-        return MathF.Round((goal * perObject + 15f) / 5f) * 5f;
+        float perObject = 1f - 0.65f * (template - 1) / 48f;
+        return MathF.Round((20f + goal * perObject) / 5f) * 5f;
     }
+
+    /// <summary>
+    /// Progress after which streets have houses, and towns houses in their plots: before it a
+    /// new hole does not eat enough of the level to grow to a house's size.
+    /// </summary>
+    private const float StreetHousesFrom = 0.3f;
+    private const float TownHousesFrom = 0.35f;
 
     private static LevelLayout Tutorial(Random random)
     {
@@ -109,7 +118,8 @@ internal static class LevelDesigns
     private static void Street(LevelLayout l, float p)
     {
         // A street down the middle: parked cars both sides, lamps on the kerbs, houses behind.
-        int carsPerSide = (int)((l.Depth - 4f) / 2.6f * (0.4f + 0.5f * p));
+        // The first street is too small for a new hole to grow to a car's size, so it has none.
+        int carsPerSide = p < 0.05f ? 0 : (int)((l.Depth - 4f) / 2.6f * (0.4f + 0.5f * p));
         string[] cars = ["car_red", "car_blue", "car_white", "car_yellow"];
         for (int i = 0; i < carsPerSide; i++)
         {
@@ -124,7 +134,7 @@ internal static class LevelDesigns
         int lamps = (int)(l.Depth / 4f);
         l.TryRow("lamp", -3f, -l.HalfD + 1f, 0f, lamps, 0f, 4f);
         l.TryRow("lamp", 3f, -l.HalfD + 1f, 0f, lamps, 0f, 4f);
-        if (p > 0.1f)
+        if (p > StreetHousesFrom)
         {
             int houses = (int)((l.Depth - 2f) / 3.4f * Math.Min(1f, 0.3f + p));
             for (int i = 0; i < houses; i++)
@@ -179,7 +189,8 @@ internal static class LevelDesigns
             float z = -l.HalfD + 2.5f + i * (l.Depth - 5f) / Math.Max(1, houses - 1);
             bool left = i % 2 == 0;
             float x = left ? -l.HalfW + 2f : l.HalfW - 2f;
-            l.TryPlace(i % 4 == 3 ? "shop" : left ? "house_cream" : "house_blue", x, z, left ? 90f : 270f);
+            // A small town's hole never grows to a house's size, so kiosks stand in the plots.
+            l.TryPlace(p <= TownHousesFrom ? "kiosk" : i % 4 == 3 ? "shop" : left ? "house_cream" : "house_blue", x, z, left ? 90f : 270f);
             float fx = left ? x + 1.9f : x - 1.9f;
             l.TryRow("fence", fx, z - 0.8f, 90f, 2, 0f, 1.6f);
             l.TryPlace("mailbox", left ? fx + 0.5f : fx - 0.5f, z + 1.5f);

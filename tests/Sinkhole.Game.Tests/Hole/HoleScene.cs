@@ -14,9 +14,11 @@ internal sealed class HoleScene : IDisposable
         Game = new GameHost(seed);
         Game.Store.SetInt("CurrentLevel", level);
         Game.Store.SetInt("Coins", coins);
-        Game.Boot();
-        // One thread, so a run plays out the same every time.
+        // A player who has answered the rating prompt, which would otherwise stand over every third level's start.
+        Game.Store.SetInt("HasRated", 1);
+        // One thread from the first step on, so the level settles and plays out the same every time.
         Platform.Physics.PhysicsWorld.Of(Game.Engine).multithreaded = false;
+        Game.Boot();
         Game.Step();
         Hole = PlayerControl.instance.gameObject;
     }

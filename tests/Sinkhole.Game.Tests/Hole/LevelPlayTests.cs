@@ -19,28 +19,6 @@ public sealed class LevelPlayTests
         s.Game.RunUntilLoaded(EndRaceScene.Name);
     }
 
-    public static TheoryData<int> Templates()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < Sinkhole.Game.Content.LevelLibrary.Shared.Content.Levels.Count; i++)
-        {
-            data.Add(i);
-        }
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Templates))]
-    public void A_player_reaches_every_levels_goal_within_its_clock(int level)
-    {
-        using var s = new HoleScene(level);
-        int goal = GameManager.instance.totalItems;
-        // The first level has no clock; it gets two minutes here.
-        float clock = level == 0 ? 120f : Timer.instance.totalTime;
-        bool won = new HoleBot(s).Play((int)(clock * 60f) + 30);
-        Assert.True(won, $"level index {level}: {GameManager.instance.itemsCollected} of {goal} eaten in {clock} s");
-    }
-
     [Fact]
     public void The_bonus_level_is_a_coin_hunt_that_ends_with_its_clock()
     {

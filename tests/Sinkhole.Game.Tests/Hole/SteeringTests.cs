@@ -93,7 +93,7 @@ public sealed class SteeringTests
     [Theory]
     [InlineData(null, "Rabbit")]
     [InlineData("Fox", "Fox")]
-    [InlineData("Unicorn", null)]
+    [InlineData("Robot", null)]
     public void The_chosen_skin_shows_in_the_hole(string? stored, string? shown)
     {
         using var game = new GameHost();

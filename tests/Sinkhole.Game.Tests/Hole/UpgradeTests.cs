@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.Scenes;
+using Sinkhole.Game.Startup;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Services.Ads;
@@ -179,6 +180,24 @@ public sealed class UpgradeTests
         var expected = answer == AdAnswer.Complete ? grown + new Vector3(0.1f) : grown;
         Assert.Equal(expected.X, s.Hole.transform.localScale.X, 4);
         Assert.Equal(1, s.Game.Store.GetInt("power_scale"));
+    }
+
+    [Fact]
+    public void A_rewarded_boost_without_the_ad_facade_plays_its_click_logs_and_gives_nothing()
+    {
+        using var s = new HoleScene(3);
+        var scale = s.Hole.transform.localScale;
+        float clock = Timer.instance.totalTime;
+        s.Game.Engine.DestroyImmediate(Adcontrol.instance.gameObject);
+
+        s.PowerUps.OnRewardSizeClicked();
+        s.PowerUps.OnRewardTimeClicked();
+        s.Step(3);
+
+        Assert.Equal(scale, s.Hole.transform.localScale);
+        Assert.Equal(clock, Timer.instance.totalTime, 1);
+        Assert.Equal(2, s.Game.LogSink.Entries.Count(e => e.Message == "ADControl instance is null"));
+        Assert.DoesNotContain(AdCardKind.Rewarded, s.Game.Host.Local.ImmediateAds!.CardsShown);
     }
 
     [Fact]

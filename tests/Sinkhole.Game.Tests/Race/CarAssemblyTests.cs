@@ -191,6 +191,8 @@ public sealed class CarAssemblyTests
     [InlineData(50, 50, 10)]
     [InlineData(24, 24, 4)]
     [InlineData(48, 3, 9)]
+    [InlineData(160, 160, 32)]
+    [InlineData(324, 324, 64)]
     public void Every_spat_object_lands_in_the_car_before_the_drive_starts(int required, int eaten, int spat)
     {
         using var race = new RaceHost(required: required, eaten: eaten, bonus: required == 48 && eaten < 5);

@@ -31,31 +31,32 @@ public sealed class RaceEndToEndTests
     }
 
     [Fact]
-    public void The_first_level_played_by_dragging_is_replayed_by_the_race_and_next_level_moves_on()
+    public void The_first_level_played_by_dragging_wins_its_race_pays_and_next_level_moves_on()
     {
         using var level = new HoleScene(0);
         var game = level.Game;
         Assert.True(new HoleBot(level).Play(60 * 120), "the first level was not finished by dragging");
         game.RunUntilLoaded(EndRaceScene.Name);
         int eaten = game.Store.GetInt("itemsCollected");
-        Assert.True(game.Store.GetInt("RequiredObjects") > eaten);
         Assert.Equal(Sinkhole.Game.Content.LevelLibrary.Shared.Content.Goals[0], eaten);
-        // What eating paid, and no more: a lost race pays nothing.
+        // What the hole ate in the first half second is missing from the level's count.
+        Assert.InRange(game.Store.GetInt("RequiredObjects"), eaten - 3, eaten);
         int balance = Balance(game);
-        Assert.True(balance > 0);
 
-        // The level ends at its goal, short of every edible object, so the car is not whole.
+        // Every spat object reaches the car, which is whole, finishes and pays the ammunition gathered.
         var car = CarMoveByPercentage.Instance;
-        Assert.True(game.Host.RunUntil(() => car.GameOver!.activeSelf, 60 * 20), "the race never ended");
+        Assert.True(game.Host.RunUntil(() => car.RewardCredited, 60 * 20), "the race never paid");
+        int reward = car.Reward;
+        Assert.True(reward > 0);
+        Assert.Equal(RaceOutcome.Won, car.Outcome);
         Assert.Equal(eaten / 5, ObjectSpawnerSpitting.instance.validCollisionCount);
-        Assert.Equal(5 * (eaten / 5), car.movePercentage);
-        Assert.Equal(RaceOutcome.Lost, car.Outcome);
-        Assert.Equal(balance, Balance(game));
+        Assert.Equal(100f, car.movePercentage);
+        Assert.Equal(balance + reward, Balance(game));
 
         Press(game, "NextButton", GameScene.Name);
         Assert.Equal(1, game.Store.GetInt("CurrentLevel"));
         Assert.Equal(1, game.Loader.builtTemplate);
-        Assert.Equal(balance, Balance(game));
+        Assert.Equal(balance + reward, Balance(game));
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
     }
 
@@ -87,25 +88,43 @@ public sealed class RaceEndToEndTests
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
     }
 
-    [Fact]
-    public void A_level_that_ends_at_its_goal_loses_the_race_and_retry_plays_it_again()
+    /// <summary>
+    /// A level that reaches its goal wins its race and pays; one that the clock ends short of
+    /// more than four objects loses it, pays nothing, and retry plays it again.
+    /// </summary>
+    [Theory]
+    [InlineData(0, RaceOutcome.Won, "NextButton", 3)]
+    [InlineData(5, RaceOutcome.Lost, "RetryButton", 2)]
+    public void A_level_ends_at_its_goal_or_by_the_clock_and_its_race_follows(int shortBy, RaceOutcome outcome, string button, int nextLevel)
     {
         using var game = GameHost.BootedAt(2, s => s.SetInt("Coins", 120));
         game.Step();
         var manager = GameManager.instance;
-        manager.itemsCollected = manager.totalItems;
+        manager.itemsCollected = manager.totalItems - shortBy;
+        // The ammunition the eating gathered is the race's reward.
+        for (int i = 0; i < 7; i++)
+        {
+            Sinkhole.Game.Boss.AmmoManager.instance.AddAmmo("SmallBullet");
+        }
+        if (shortBy > 0)
+        {
+            // Play runs and the clock is about to run out.
+            manager.iSGameStarted = true;
+            Sinkhole.Game.State.Timer.instance.totalTime = 0.05f;
+        }
         game.RunUntilLoaded(EndRaceScene.Name);
+        Assert.Equal(manager.totalItems - shortBy, game.Store.GetInt("itemsCollected"));
 
         var car = CarMoveByPercentage.Instance;
-        Assert.True(game.Host.RunUntil(() => car.GameOver!.activeSelf, 60 * 20), "the race never ended");
-        Assert.Equal(RaceOutcome.Lost, car.Outcome);
-        Assert.True(car.movePercentage < 100f);
-        Assert.Equal(120, Balance(game));
+        Assert.True(game.Host.RunUntil(() => car.GameOver!.activeSelf || car.RewardCredited, 60 * 20), "the race never ended");
+        int reward = car.Reward;
+        Assert.True(reward > 0);
+        Assert.Equal(outcome, car.Outcome);
+        Assert.Equal(outcome == RaceOutcome.Won ? 120 + reward : 120, Balance(game));
 
-        Press(game, "RetryButton", GameScene.Name);
-        Assert.Equal(2, game.Store.GetInt("CurrentLevel"));
-        Assert.Equal(2, game.Loader.builtTemplate);
-        Assert.Equal(120, Balance(game));
+        Press(game, button, GameScene.Name);
+        Assert.Equal(nextLevel, game.Store.GetInt("CurrentLevel"));
+        Assert.Equal(nextLevel, game.Loader.builtTemplate);
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
     }
 }

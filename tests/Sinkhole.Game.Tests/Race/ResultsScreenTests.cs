@@ -1,3 +1,4 @@
+using Sinkhole.Game.Menus.Shop;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Services.Ads;
@@ -70,9 +71,9 @@ public sealed class ResultsScreenTests
         race.Results.GotoMenu();
         race.Game.RunUntilLoaded(ShopScene.Name);
         race.Host.Step();
-        Assert.Equal("34", race.Find<ShopHome>().coinText!.text);
+        Assert.Equal("34", race.Find<ShopManager>().coinText!.text);
 
-        race.Find<ShopHome>().Home();
+        race.Find<ShopManager>().GoToHome();
         race.Game.RunUntilLoaded(GameScene.Name);
         Assert.Equal(5, race.Game.Store.GetInt("CurrentLevel"));
         Assert.Equal(5, race.Game.Loader.builtTemplate);

@@ -93,13 +93,14 @@ public sealed class GameManagerTests
         using var game = BootAt(0);
         int total = EdibleObjects.Count(game.Engine);
         var manager = GameManager.instance;
-        Assert.True(manager.totalItems < total);
         game.Host.RunSeconds(0.6f);
         Assert.Equal(total, game.Store.GetInt("RequiredObjects"));
 
+        // Removed, not eaten: none of them counts toward the goal.
         EatEdibleObjects(game, total);
         game.Step(2);
 
+        Assert.True(manager.itemsCollected < manager.totalItems);
         Assert.True(manager.IsGameEnd);
         Assert.True(game.Logged(LogLevel.Info, "Game Manager->Level number 0 count 0"));
         Assert.False(Timer.instance.isTimerStarted);

@@ -41,6 +41,8 @@ public sealed class SoundManagerTests
     public void Copies_past_the_limit_are_dropped_and_let_go_in_real_time_while_the_game_is_paused()
     {
         using var game = Booted();
+        // The level's start plays the privacy notice's click; it ends first.
+        game.Host.RunSeconds(0.1f);
         var sound = SoundManager.Instance;
         var sfx = sound.sfxSource!;
         int before = sfx.voiceCount;

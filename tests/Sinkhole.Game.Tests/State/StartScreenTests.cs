@@ -16,7 +16,12 @@ public sealed class StartScreenTests
 
     private static GameHost BootAt(int level, int coins = 0)
     {
-        var game = GameHost.BootedAt(level, s => s.SetInt("Coins", coins));
+        var game = GameHost.BootedAt(level, s =>
+        {
+            s.SetInt("Coins", coins);
+            // Answered, so the rating prompt of every third level does not cover the start screen.
+            s.SetInt("HasRated", 1);
+        });
         game.Step();
         return game;
     }
@@ -68,13 +73,15 @@ public sealed class StartScreenTests
         using var game = BootAt(level);
         var ui = UiManager.instane;
         var woosh = SoundManager.Instance.woosh;
+        // The agreed privacy notice closes with a whoosh at the level's start.
+        int whooshes = woosh.simultaneousPlayCount;
         float time = Timer.instance.totalTime;
 
         game.Host.Tap(PlayPoint);
 
         Assert.True(ui.gameStarted);
         Assert.True(GameManager.instance.iSGameStarted);
-        Assert.Equal(1, woosh.simultaneousPlayCount);
+        Assert.Equal(whooshes + 1, woosh.simultaneousPlayCount);
         Assert.False(Shown(ui.LoopingHand));
         Assert.All(ui.BottomBannerdummies, d => Assert.False(Shown(d)));
 
@@ -105,10 +112,11 @@ public sealed class StartScreenTests
     {
         using var game = BootAt(5);
         var ui = UiManager.instane;
+        int whooshes = SoundManager.Instance.woosh.simultaneousPlayCount;
         game.Host.Tap(PlayPoint);
         ui.LoopingHand!.SetActive(true);
         game.Host.Tap(PlayPoint + new Vector2(100f, 0f));
-        Assert.Equal(1, SoundManager.Instance.woosh.simultaneousPlayCount);
+        Assert.Equal(whooshes + 1, SoundManager.Instance.woosh.simultaneousPlayCount);
         Assert.False(Shown(ui.LoopingHand));
     }
 

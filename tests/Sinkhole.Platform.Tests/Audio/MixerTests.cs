@@ -153,6 +153,7 @@ public sealed class MixerTests
 
         s.Stop();
         Assert.Equal(0, s.voiceCount);
+        Render(AudioMixer.FadeFrames);
         Assert.All(Render(10), v => Assert.Equal(0f, v));
     }
 
@@ -231,6 +232,7 @@ public sealed class MixerTests
         _engine.DestroyImmediate(destroyed.gameObject);
 
         Assert.Equal(0, Mixer.VoiceCount);
+        Render(AudioMixer.FadeFrames);
         Assert.All(Render(10), v => Assert.Equal(0f, v));
     }
 
@@ -262,11 +264,66 @@ public sealed class MixerTests
         s.PlayOneShot(Constant(0.1f, 1000));
         s.PlayOneShot(Constant(0.2f, 1000));
 
-        var output = new float[2];
+        var output = new float[2 * (AudioMixer.FadeFrames + 1)];
         mixer.Render(output);
 
-        Assert.Equal(0.301f, output[0], 5);
+        // Once the displaced one-shot has faded: the main clip and the two newest one-shots.
+        Assert.Equal(0.301f, output[^1], 5);
         Assert.True(s.isPlaying);
+    }
+
+    /// <summary>
+    /// A voice that leaves while sounding (stopped, restarted, or displaced when every voice is
+    /// taken) falls to silence in a straight line over the fade instead of jumping, which clicks.
+    /// </summary>
+    [Theory]
+    [InlineData("stopped", 0f)]
+    [InlineData("restarted", 0.1f)]
+    [InlineData("displaced", 0.1f)]
+    [InlineData("destroyed", 0f)]
+    public void A_voice_cut_while_sounding_fades_out_over_the_fade_frames(string cut, float after)
+    {
+        const float level = 0.5f;
+        var mixer = new AudioMixer(voiceCapacity: cut == "displaced" ? 1 : 4);
+        _engine.AddSystem(mixer);
+        var s = Source();
+        s.clip = Constant(level, 10_000);
+        s.loop = true;
+        s.Play();
+        var before = new float[2 * 10];
+        mixer.Render(before);
+        Assert.All(before, v => Assert.Equal(level, v));
+
+        switch (cut)
+        {
+            case "stopped":
+                s.Stop();
+                break;
+            case "restarted":
+                s.clip = Constant(after, 10_000);
+                s.Play();
+                break;
+            case "displaced":
+                s.PlayOneShot(Constant(after, 10_000));
+                break;
+            case "destroyed":
+                _engine.DestroyImmediate(s.gameObject);
+                break;
+        }
+        var output = new float[2 * (AudioMixer.FadeFrames + 20)];
+        mixer.Render(output);
+
+        float stepLimit = level / AudioMixer.FadeFrames * 1.01f;
+        float previous = level + after;
+        for (int frame = 0; frame < AudioMixer.FadeFrames; frame++)
+        {
+            float v = output[2 * frame];
+            Assert.True(v <= previous + 1e-6f && previous - v <= stepLimit, $"{cut}: frame {frame} went from {previous} to {v}");
+            Assert.Equal(v, output[2 * frame + 1]);
+            previous = v;
+        }
+        Assert.All(output[(2 * AudioMixer.FadeFrames)..], v => Assert.Equal(after, v, 6));
+        Assert.Equal(after > 0f ? 1 : 0, mixer.VoiceCount);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public sealed class AdServiceTests
         StartAndLoad();
         _immediate.Answer = answer;
         var results = new List<bool>();
-        _ads.ShowRewarded(results.Add);
+        Assert.True(_ads.ShowRewarded(results.Add));
         Run(3f);
 
         Assert.Equal([expected], results);
@@ -162,7 +162,7 @@ public sealed class AdServiceTests
         Assert.False(_ads.IsAppOpenAvailable());
         _ads.ShowInterstitial(() => calls++);
         _ads.ShowAppOpen(() => calls++);
-        _ads.ShowRewarded(_ => calls++);
+        Assert.False(_ads.ShowRewarded(_ => calls++));
         Run(3f);
 
         Assert.Equal(0, calls);
@@ -175,11 +175,11 @@ public sealed class AdServiceTests
     public void Requests_before_the_start_or_while_loading_show_nothing_and_call_nothing()
     {
         int calls = 0;
-        _ads.ShowRewarded(_ => calls++);
+        Assert.False(_ads.ShowRewarded(_ => calls++));
         _ads.ShowInterstitial(() => calls++);
         _ads.Start();
         Run(1f);
-        _ads.ShowRewarded(_ => calls++);
+        Assert.False(_ads.ShowRewarded(_ => calls++));
         _ads.ShowAppOpen(() => calls++);
         Run(5f);
 

@@ -26,6 +26,9 @@ public class SpriteTests
     // A star's top point, and the gap beside it at the same height.
     [InlineData("star", 64, 8, 1f)]
     [InlineData("star", 30, 12, 0f)]
+    // A star outline: the same point, and a clear middle.
+    [InlineData("star_outline", 64, 8, 1f)]
+    [InlineData("star_outline", 64, 64, 0f)]
     // A triangle pointing right: solid left of centre, clear at the top right.
     [InlineData("play", 50, 64, 1f)]
     [InlineData("play", 110, 20, 0f)]

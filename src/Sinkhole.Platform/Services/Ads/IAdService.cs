@@ -37,7 +37,8 @@ public interface IAdService
     /// <summary>
     /// Shows a rewarded video when one is loaded. <paramref name="completed"/> is called exactly
     /// once after a shown video has closed: true when it was watched to the end, false when it
-    /// was skipped. When no video is shown it is never called.
+    /// was skipped. When no video is shown it is never called, and the request returns false,
+    /// so a caller that must answer its own caller can do so.
     /// </summary>
-    void ShowRewarded(Action<bool>? completed);
+    bool ShowRewarded(Action<bool>? completed);
 }

@@ -123,21 +123,22 @@ public sealed class LocalAdService : IAdService, IEngineSystem
 
     public bool IsAppOpenAvailable() => IsAvailable(AdCardKind.AppOpen);
 
-    public void ShowInterstitial(Action? closed = null) => Show(AdCardKind.Interstitial, closed, null);
+    public void ShowInterstitial(Action? closed = null) => _ = Show(AdCardKind.Interstitial, closed, null);
 
-    public void ShowAppOpen(Action? closed = null) => Show(AdCardKind.AppOpen, closed, null);
+    public void ShowAppOpen(Action? closed = null) => _ = Show(AdCardKind.AppOpen, closed, null);
 
-    public void ShowRewarded(Action<bool>? completed) => Show(AdCardKind.Rewarded, null, completed);
+    public bool ShowRewarded(Action<bool>? completed) => Show(AdCardKind.Rewarded, null, completed);
 
     private bool IsAvailable(AdCardKind kind) =>
         IsStarted && !NoFill && _showing is null && Now >= _readyAt[(int)kind];
 
-    private void Show(AdCardKind kind, Action? closed, Action<bool>? completed)
+    /// <summary>True when the card went on screen, so its callback will follow.</summary>
+    private bool Show(AdCardKind kind, Action? closed, Action<bool>? completed)
     {
         if (!IsAvailable(kind))
         {
             _engine.Log.Info($"No {Describe(kind)} to show ({WhyNot(kind)}); nothing is shown.");
-            return;
+            return false;
         }
         var card = new Card(this, kind, closed, completed);
         _showing = card;
@@ -155,7 +156,9 @@ public sealed class LocalAdService : IAdService, IEngineSystem
             card.Done = true;
             _showing = null;
             _engine.Log.Warning($"The {Describe(kind)} could not be put on screen; nothing is shown.");
+            return false;
         }
+        return true;
     }
 
     private void Finished(Card card, bool completed)

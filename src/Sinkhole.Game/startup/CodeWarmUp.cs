@@ -1,0 +1,59 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Sinkhole.Game.Startup;
+
+/// <summary>
+/// Compiles the game's and the engine's code on a worker while the splash is on screen, so the
+/// first build of the level scene runs compiled code instead of compiling it as it goes. It
+/// touches no game state: it only asks the runtime to prepare methods. Compiled code lasts for
+/// the process, so the work is done once however many runs the process makes.
+/// </summary>
+public static class CodeWarmUp
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static readonly Lazy<Task> Work = new(() => Task.Run(() =>
+    {
+        Prepare(typeof(CodeWarmUp).Assembly);
+        Prepare(typeof(Platform.Scenes.Engine).Assembly);
+    }));
+
+    /// <summary>Starts the work on a worker, once per process; the task ends when every method that can be prepared has been.</summary>
+    public static Task Start() => Work.Value;
+
+    private static void Prepare(Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            types = ex.Types.OfType<Type>().ToArray();
+        }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+                {
+                    continue;
+                }
+                try
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+                catch (Exception)
+                {
+                    // A method the runtime cannot prepare ahead is compiled when it first runs, as usual.
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.Json;
+using Sinkhole.Game.Hole;
+using Sinkhole.Game.Race;
+using Sinkhole.Game.Scenes;
+using Sinkhole.Game.State;
+using Sinkhole.Game.Tests.Hole;
+using Timer = Sinkhole.Game.State.Timer;
+
+namespace Sinkhole.Game.BotTests;
+
+/// <summary>
+/// The child process: plays each template named on the command line with the hole's bot, to
+/// its goal or its clock, then its race through the race scene, and writes one result a line.
+/// Game statics are per process, so one process per group of templates lets groups run at once.
+/// </summary>
+public static class BotRun
+{
+    /// <summary>The first level has no clock; the bot gets this long there.</summary>
+    private const float UnclockedSeconds = 120f;
+
+    public static int Main(string[] args)
+    {
+        foreach (var arg in args)
+        {
+            int template = int.Parse(arg, CultureInfo.InvariantCulture);
+            TemplateResult result;
+            try
+            {
+                result = Play(template);
+            }
+            catch (Exception ex)
+            {
+                result = new TemplateResult(template, 0, 0, 0f, 0f, "", 0, 0, false, Error: ex.GetType().Name + ": " + ex.Message);
+            }
+            Console.WriteLine(JsonSerializer.Serialize(result));
+        }
+        return 0;
+    }
+
+    public static TemplateResult Play(int template)
+    {
+        using var s = new HoleScene(template);
+        var manager = GameManager.instance;
+        int goal = manager.totalItems;
+        float clock = template == 0 ? 0f : Timer.instance.totalTime;
+        var time = s.Engine.Time;
+        float start = time.time;
+        new HoleBot(s).Play((int)((clock > 0f ? clock : UnclockedSeconds) * 60f) + 30);
+        float elapsed = time.time - start;
+        int eaten = manager.itemsCollected;
+        var left = FormattableString.Invariant($"hole {s.Hole.transform.localScale.X:0.00}, speed {s.Hole.GetComponent<PlayerControl>()!.movespeed:0.00}: ") + string.Join(", ", s.Engine.FindObjectsOfType<Collectible>()
+            .Where(c => c.Counts && !c.IsEaten)
+            .Select(c => FormattableString.Invariant($"{c.gameObject.name} at ({c.transform.position.X:0.0}, {c.transform.position.Z:0.0})")));
+
+        s.Game.RunUntilLoaded(EndRaceScene.Name);
+        var car = CarMoveByPercentage.Instance;
+        s.Game.Host.RunUntil(() => car.RewardCredited || car.GameOver!.activeSelf, 60 * 30);
+        var spawner = ObjectSpawnerSpitting.instance;
+        return new TemplateResult(template, goal, eaten, clock, elapsed, car.Outcome.ToString(),
+            spawner.SpawnedCount, spawner.validCollisionCount, car.RewardCredited, left);
+    }
+}
