@@ -21,7 +21,7 @@ namespace Sinkhole.Bench;
 /// the first side switched each frame, after a warm-up; the hole steers and eats meanwhile.
 /// Needs a display.
 /// </summary>
-internal static unsafe class GameRenderBench
+internal static class GameRenderBench
 {
     private const float Frame = 1f / 60f;
 
@@ -131,46 +131,11 @@ internal static unsafe class GameRenderBench
     private sealed class BareItems : IDisposable
     {
         private static readonly PrimitiveMesh[] Kinds = Enum.GetValues<PrimitiveMesh>();
-        private readonly Shader _shader;
-        private readonly Raylib_cs.Material _material;
-        private readonly Mesh[] _meshes;
-        private readonly Matrix4x4[][] _perMesh;
+        private readonly BareInstanced _draw = new();
+        private readonly Matrix4x4[][] _perMesh = Kinds.Select(_ => new Matrix4x4[256]).ToArray();
         private readonly int[] _counts = new int[Kinds.Length];
-        private readonly int _light;
-        private readonly int _lightColor;
-        private readonly int _ambient;
-        private readonly int _eye;
-        private readonly int _fog;
-        private readonly int _fogRange;
         private Camera3D _camera;
         private Raylib_cs.Color _background;
-
-        public BareItems()
-        {
-            _shader = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
-            _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-            _light = Raylib.GetShaderLocation(_shader, "lightDir");
-            _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-            _ambient = Raylib.GetShaderLocation(_shader, "ambient");
-            _eye = Raylib.GetShaderLocation(_shader, "viewPos");
-            _fog = Raylib.GetShaderLocation(_shader, "fogColor");
-            _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader;
-            _meshes = Kinds.Select(k => GpuMesh.Upload(k switch
-            {
-                PrimitiveMesh.Cube => MeshShapes.Cube(),
-                PrimitiveMesh.Sphere => MeshShapes.Sphere(),
-                PrimitiveMesh.Cylinder => MeshShapes.Cylinder(),
-                PrimitiveMesh.Capsule => MeshShapes.Capsule(),
-                PrimitiveMesh.Plane => MeshShapes.Plane(),
-                PrimitiveMesh.Cone => MeshShapes.Cone(),
-                PrimitiveMesh.Torus => MeshShapes.Torus(),
-                _ => MeshShapes.Cube(),
-            })).ToArray();
-            _perMesh = Kinds.Select(_ => new Matrix4x4[256]).ToArray();
-        }
 
         /// <summary>Takes the frame's draws, camera, light and fog as plain data; returns how many draws there are.</summary>
         public int Capture(Engine engine)
@@ -181,13 +146,13 @@ internal static unsafe class GameRenderBench
             var bg = world.BackgroundColor;
             _background = WorldRenderer.ToBytes(bg);
             var light = world.Light;
-            Raylib.SetShaderValue(_shader, _light, Vector3.Normalize(WorldRenderer.ToWindow(light.direction)), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _lightColor, new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _ambient, new Vector3(light.ambientColor.r, light.ambientColor.g, light.ambientColor.b), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _eye, WorldRenderer.ToWindow(view.position), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _fog, new Vector3(bg.r, bg.g, bg.b), ShaderUniformDataType.Vec3);
+            _draw.Set("lightDir", Vector3.Normalize(WorldRenderer.ToWindow(light.direction)));
+            _draw.Set("lightColor", new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity);
+            _draw.Set("ambient", new Vector3(light.ambientColor.r, light.ambientColor.g, light.ambientColor.b));
+            _draw.Set("viewPos", WorldRenderer.ToWindow(view.position));
+            _draw.Set("fogColor", new Vector3(bg.r, bg.g, bg.b));
             float far = MathF.Min(view.farClip, 400f);
-            Raylib.SetShaderValue(_shader, _fogRange, new Vector2(far * 0.18f, far * 0.55f), ShaderUniformDataType.Vec2);
+            _draw.Set("fogRange", new Vector2(far * 0.18f, far * 0.55f));
             Array.Clear(_counts);
             int total = 0;
             var renderers = world.Renderers;
@@ -213,37 +178,8 @@ internal static unsafe class GameRenderBench
             return total;
         }
 
-        public double Draw()
-        {
-            long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(_background);
-            Raylib.BeginMode3D(_camera);
-            Rlgl.SetCullFace(0);
-            for (int k = 0; k < Kinds.Length; k++)
-            {
-                if (_counts[k] == 0)
-                {
-                    continue;
-                }
-                fixed (Matrix4x4* p = _perMesh[k])
-                {
-                    Raylib.DrawMeshInstanced(_meshes[k], _material, p, _counts[k]);
-                }
-            }
-            Rlgl.SetCullFace(1);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        public double Draw() => _draw.Frame(_camera, _background, Kinds, _perMesh, _counts);
 
-        public void Dispose()
-        {
-            foreach (var m in _meshes)
-            {
-                Raylib.UnloadMesh(m);
-            }
-            Raylib.UnloadShader(_shader);
-        }
+        public void Dispose() => _draw.Dispose();
     }
 }
