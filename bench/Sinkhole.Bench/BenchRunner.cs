@@ -46,6 +46,8 @@ internal static class BenchRunner
         ("startup", StartupBench.Run),
         ("hole_play", HolePlayBench.Run),
         ("race", RaceSceneBench.Run),
+        ("boss", BossFightBench.Run),
+        ("settings", SettingsFlushBench.Run),
     ];
 
     public static void Report(string name, double value, string unit) =>

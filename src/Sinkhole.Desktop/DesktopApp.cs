@@ -60,6 +60,7 @@ internal static class DesktopApp
         var audio = new AudioOutput(engine, log);
         var services = DesktopServices.Install(engine, paths, new AdPlaceholderPresenter(engine), audio.Silent);
         using var crashes = services.Analytics.InstallCrashHandler();
+        using var quitSignals = new QuitSignals(log);
         var prepared = Task.Run(() => Prepare(engine, first));
 
         var smoothing = RendererKind.Resolve(options.AntiAliasing, RendererKind.LooksSoftware());
@@ -88,7 +89,7 @@ internal static class DesktopApp
 
         int frame = 0;
         int targetFps = 0;
-        while (!Raylib.WindowShouldClose() && !services.App.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !services.App.QuitRequested && !quitSignals.Received)
         {
             frame++;
             services.App.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -130,6 +131,7 @@ internal static class DesktopApp
             }
         }
         store.Flush();
+        store.WaitForWrites();
         frameDrawer.Dispose();
         ui.Dispose();
         fonts.Dispose();

@@ -1,5 +1,6 @@
 namespace Sinkhole.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sinkhole-window-" + Guid.NewGuid().ToString("N"));
@@ -78,7 +79,7 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void Every_scene_can_be_opened_on_its_own()
     {
-        foreach (var sceneName in new[] { "Startup", "Game", "EndRaceScene", "Demo" })
+        foreach (var sceneName in new[] { "Startup", "Game", "EndRaceScene", "BossFight", "Demo" })
         {
             var shot = Path.Combine(_dir, sceneName + ".png");
             var run = HostRun.Start("--data-dir", _dir, "--scene", sceneName, "--frames", "40", "--screenshot", shot);

@@ -5,13 +5,15 @@ using Sinkhole.Game.Race;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.State;
 using Sinkhole.Game.Tests.Hole;
+using Sinkhole.Game.Tests.Boss;
 using Timer = Sinkhole.Game.State.Timer;
 
 namespace Sinkhole.Game.BotTests;
 
 /// <summary>
 /// The child process: plays each template named on the command line with the hole's bot, to
-/// its goal or its clock, then its race through the race scene, and writes one result a line.
+/// its goal or its clock, then its race through the race scene (or, on a boss level, its fight),
+/// and writes one result a line.
 /// Game statics are per process, so one process per group of templates lets groups run at once.
 /// </summary>
 public static class BotRun
@@ -53,11 +55,27 @@ public static class BotRun
             .Where(c => c.Counts && !c.IsEaten)
             .Select(c => FormattableString.Invariant($"{c.gameObject.name} at ({c.transform.position.X:0.0}, {c.transform.position.Z:0.0})")));
 
+        if (s.Game.Loader.isBossLevel)
+        {
+            return Fight(s, template, goal, eaten, clock, elapsed, left);
+        }
         s.Game.RunUntilLoaded(EndRaceScene.Name);
         var car = CarMoveByPercentage.Instance;
         s.Game.Host.RunUntil(() => car.RewardCredited || car.GameOver!.activeSelf, 60 * 30);
         var spawner = ObjectSpawnerSpitting.instance;
         return new TemplateResult(template, goal, eaten, clock, elapsed, car.Outcome.ToString(),
             spawner.SpawnedCount, spawner.validCollisionCount, car.RewardCredited, left);
+    }
+
+    /// <summary>A boss level's end opens its fight, which the fight's bot plays through the screen.</summary>
+    private static TemplateResult Fight(HoleScene s, int template, int goal, int eaten, float clock, float elapsed, string left)
+    {
+        s.Game.RunUntilLoaded(BossFightScene.Name);
+        s.Game.Step();
+        var manager = s.Engine.FindObjectOfType<Boss.BossManager>()!;
+        var bot = new FightBot(s.Game.Host);
+        bool won = bot.Fight(60 * 120);
+        s.Game.Host.RunUntil(() => manager.RewardCredited, 60 * 4);
+        return new TemplateResult(template, goal, eaten, clock, elapsed, won ? "Won" : "Lost", 0, 0, manager.RewardCredited, left, Boss: true, Firing: bot.FiringSeconds);
     }
 }

@@ -7,7 +7,7 @@ namespace Sinkhole.Game.BotTests;
 
 /// <summary>
 /// The hole's bot plays every level template to its goal and then its race, which it must
-/// win. A person plays slower than the bot, so the bot must leave a third of each clock.
+/// win (on a boss level its fight, within 40 s of firing). A person plays slower than the bot, so the bot must leave a third of each clock.
 /// </summary>
 public sealed class EveryTemplateTests(ITestOutputHelper output)
 {
@@ -27,7 +27,8 @@ public sealed class EveryTemplateTests(ITestOutputHelper output)
 
         foreach (var r in results)
         {
-            output.WriteLine($"template {r.Template}: {r.Eaten}/{r.Goal} in {r.Elapsed:0.0} s of {r.Clock:0} s ({r.Spare:P0} spare); race {r.Outcome}, {r.Hits}/{r.Spat} in the car");
+            output.WriteLine($"template {r.Template}: {r.Eaten}/{r.Goal} in {r.Elapsed:0.0} s of {r.Clock:0} s ({r.Spare:P0} spare); " +
+                (r.Boss ? $"boss fight {r.Outcome} after {r.Firing:0.0} s of firing" : $"race {r.Outcome}, {r.Hits}/{r.Spat} in the car"));
         }
         Assert.Equal(Enumerable.Range(0, templates), results.Select(r => r.Template));
         var faults = results.Select(r => r.Fault(MinimumSpare)).OfType<string>().ToList();

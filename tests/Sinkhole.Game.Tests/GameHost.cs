@@ -82,6 +82,28 @@ internal sealed class GameHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>The balance the progress store holds, checked against the one in storage.</summary>
+    public int Balance
+    {
+        get
+        {
+            int stored = Store.GetInt("Coins");
+            Assert.Equal(stored, GameDataManager.instance.coins);
+            return stored;
+        }
+    }
+
+    /// <summary>Waits for a shown button that takes taps (no advert countdown over it), taps it and waits for the scene it leads to.</summary>
+    public void Press(string buttonName, string leadsTo)
+    {
+        Assert.True(Host.RunUntil(() => Engine.FindObjectsOfType<Platform.UI.Button>().Any(b => b.name == buttonName) && Engine.FindObjectOfType<Sinkhole.Game.Race.CountdownTimer>() is null, 1200), $"{buttonName} never showed");
+        Platform.UI.UiSystem.Of(Engine).Layout();
+        var button = Engine.FindObjectsOfType<Platform.UI.Button>().Single(b => b.name == buttonName);
+        int loads = Engine.Scenes.loadCount;
+        Host.Tap(button.rectTransform.screenPosition);
+        Assert.True(Host.RunUntil(() => Engine.Scenes.loadCount > loads && ActiveScene == leadsTo, 60), $"{buttonName} did not lead to \"{leadsTo}\"");
+    }
+
     public bool Logged(LogLevel level, string fragment) => LogSink.Contains(level, fragment);
 
     public void Dispose() => Host.Dispose();

@@ -16,6 +16,7 @@ for (int i = start + 1; ; i++)
     store.SetString("text", new string((char)('a' + i % 26), 200 + i % 5000));
     store.SetFloat("ratio", i / 7f);
     store.Flush();
+    store.WaitForWrites();
     if (i == start + 1)
     {
         Console.WriteLine("flushing");

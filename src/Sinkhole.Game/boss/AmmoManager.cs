@@ -17,7 +17,8 @@ public sealed class AmmoManager : Behaviour
     {
         if (instance != null && instance != this)
         {
-            Destroy(gameObject);
+            // At once, so nothing in this frame can find the copy and count rounds into it.
+            DestroyImmediate(gameObject);
             return;
         }
         instance = this;

@@ -64,6 +64,7 @@ public static class ContentLoader
         }
         var bonus = Parse(readFile, BonusFile, ContentJson.Default.LevelDef);
         ContentValidator.CheckLevel(BonusFile, bonus, objects);
+        ContentValidator.CheckBonusIsNoBoss(BonusFile, bonus);
 
         var tables = Parse(readFile, TablesFile, ContentJson.Default.LevelTablesDef);
         var gameInfo = Parse(readFile, GameInfoFile, ContentJson.Default.GameInfo);

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using Sinkhole.Game.Boss;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.Services.App;
 
 namespace Sinkhole.Game.Content;
 
@@ -12,6 +14,19 @@ internal static class ContentValidator
     private static readonly string[] ColliderShapes = ["box", "sphere", "capsule", "cylinder"];
 
     private const int MaxCopiesPerPlacement = 1000;
+
+    /// <summary>
+    /// The most rigid bodies one level may place. The physics bench steps 1,000 awake bodies in
+    /// about 6 ms (3,000 in 11 ms) on a busy 15-core machine: 1,000 leaves the frame room to
+    /// draw and run the game; far more make the level crawl.
+    /// </summary>
+    public const int MaxBodiesPerLevel = 1000;
+
+    /// <summary>How far below the ground a placement may stand (objects half sunk in it).</summary>
+    public const float LowestPlacement = -1f;
+
+    /// <summary>How high above the ground a placement may stand (objects dropped in from above).</summary>
+    public const float HighestPlacement = 20f;
 
     public static IReadOnlyDictionary<string, ObjectTemplateDef> CheckObjects(string file, ObjectTemplateDef[] list)
     {
@@ -38,6 +53,8 @@ internal static class ContentValidator
                 ? "a pickup must have isPowerUpCollected true"
                 : "an ordinary edible object must have isPowerUpCollected false");
             Require(pickup || !string.IsNullOrEmpty(e.weaponName), file, entry + ".edible", "an ordinary edible object needs a weaponName");
+            // Rounds of a name no weapon row fires would never run out, and a fight that cannot run out cannot be lost.
+            Require(pickup || BossWeapons.IndexOf(e.weaponName) >= 0, file, entry + ".edible", $"weaponName '{e.weaponName}' is none of the boss fight's weapons ({string.Join(", ", BossWeapons.Names)})");
             Require(e.index >= 0, file, entry + ".edible", $"index {e.index} is below 0");
             Require(float.IsFinite(e.fallMultiplier) && e.fallMultiplier >= 0f, file, entry + ".edible", $"fallMultiplier {e.fallMultiplier} is below 0");
             Require((o.tag == "Coins") == (o.coin is not null), file, entry, o.tag == "Coins"
@@ -57,6 +74,7 @@ internal static class ContentValidator
         Require(level.area.Length == 2 && level.area.All(v => float.IsFinite(v) && v > 0f), file, "area", "the area needs a width and a depth above 0");
         float halfW = level.area[0] / 2f, halfD = level.area[1] / 2f;
         Require(level.placements.Length > 0, file, "placements", "the level places nothing");
+        long bodies = 0;
         for (int i = 0; i < level.placements.Length; i++)
         {
             var p = level.placements[i];
@@ -67,23 +85,34 @@ internal static class ContentValidator
                 : !IsVector(p.step) ? "step needs three finite numbers [x, y, z]"
                 : !float.IsFinite(p.yaw) ? "yaw is not a number"
                 : p.count < 1 || p.count > MaxCopiesPerPlacement ? $"count {p.count} is outside 1 to {MaxCopiesPerPlacement}"
+                : p.count > 1 && p.step[0] == 0f && p.step[1] == 0f && p.step[2] == 0f ? $"its {p.count} copies would stand at one point: the step is 0"
                 : OutsideArea(p, halfW, halfD, level.area);
             if (problem is not null)
             {
                 throw new ContentException(file, $"placements[{i}] ('{p.objectId}')", problem);
             }
+            bodies += p.count;
         }
+        Require(bodies <= MaxBodiesPerLevel, file, "placements", $"the level places {bodies} objects, more than the {MaxBodiesPerLevel} the physics keeps up with");
     }
+
+    /// <summary>The bonus level is played between levels and never leads to a fight.</summary>
+    public static void CheckBonusIsNoBoss(string file, LevelDef bonus) =>
+        Require(!bonus.boss, file, "boss", "the bonus level cannot be a boss level");
 
     // A line of copies is straight, so its two ends bound it.
     private static string? OutsideArea(PlacementDef p, float halfW, float halfD, float[] area)
     {
         for (int c = 0; c < p.count; c += Math.Max(1, p.count - 1))
         {
-            float x = p.position[0] + p.step[0] * c, z = p.position[2] + p.step[2] * c;
+            float x = p.position[0] + p.step[0] * c, y = p.position[1] + p.step[1] * c, z = p.position[2] + p.step[2] * c;
             if (MathF.Abs(x) > halfW || MathF.Abs(z) > halfD)
             {
-                return $"copy {c} at ({x:0.##}, {z:0.##}) lies outside the {area[0]:0.##} x {area[1]:0.##} area";
+                return $"copy {c} at ({x:G6}, {z:G6}) lies outside the {area[0]:0.##} x {area[1]:0.##} area";
+            }
+            if (y < LowestPlacement || y > HighestPlacement)
+            {
+                return $"copy {c} at height {y:G6} lies outside {LowestPlacement:0.##} to {HighestPlacement:0.##}";
             }
         }
         return null;
@@ -114,9 +143,9 @@ internal static class ContentValidator
         CheckAddress(file, nameof(GameInfo.TernAndCondition), info.TernAndCondition);
     }
 
+    // The opener's own rule, so an address the content accepts is one the opener will open.
     private static void CheckAddress(string file, string entry, string address) =>
-        Require(Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp),
-            file, entry, $"'{address}' is not an absolute http or https address");
+        Require(AddressOpener.TryValidate(address, out _, out var reason), file, entry, reason);
 
     private static void CheckCollider(string file, string entry, ColliderDef c)
     {

@@ -9,4 +9,7 @@ public sealed class LevelDef
     public required float[] area { get; init; }
 
     public required PlacementDef[] placements { get; init; }
+
+    /// <summary>A boss level: its end leads to the boss fight instead of the race.</summary>
+    public bool boss { get; init; }
 }

@@ -52,10 +52,11 @@ public sealed class CollectibleDestroy : Behaviour
 
     protected override void Start()
     {
-        powerUpManager = FindObjectOfType<AmmoManager>();
+        // The run's one store: a scene search could pick up a second copy on its way out.
+        powerUpManager = AmmoManager.instance;
         if (powerUpManager == null)
         {
-            Log.Error("CollectibleDestroy found no ammunition store (AmmoManager); eaten objects add no rounds.");
+            Log.Error("CollectibleDestroy found no ammunition store (AmmoManager.instance); eaten objects add no rounds.");
         }
         // A level without paying coins must not hand the race an earlier level's total.
         StoredKeys.CollectedAmount.Write(Settings, 0);

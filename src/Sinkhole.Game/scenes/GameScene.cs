@@ -33,6 +33,7 @@ public static class GameScene
         loader.bonousLevel = library.Bonus;
         loader.lv_Itms = (int[])content.Goals.Clone();
         loader.timer = timer;
+        loader.bossLevels = content.Levels.Select(l => l.boss).ToArray();
 
         var managerObject = scene.Create("GameManager");
         var manager = managerObject.AddComponent<GameManager>();

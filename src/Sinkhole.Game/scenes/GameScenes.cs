@@ -13,6 +13,7 @@ public static class GameScenes
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
         engine.Scenes.Register(EndRaceScene.Name, EndRaceScene.Build);
+        engine.Scenes.Register(BossFightScene.Name, BossFightScene.Build);
         engine.Scenes.Register(ShopScene.Name, ShopScene.Build);
     }
 }

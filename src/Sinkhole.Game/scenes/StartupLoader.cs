@@ -2,6 +2,7 @@ using System.Collections;
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Startup;
 using Sinkhole.Game.State;
+using Sinkhole.Platform.SceneLoading;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Timing;
 
@@ -39,6 +40,7 @@ public sealed class StartupLoader : Behaviour
         {
             var reason = failed.Exception?.InnerException ?? failed.Exception;
             Log.Error($"The game's content could not be loaded: {reason?.Message}");
+            FaultScreen.Show(Engine, "The game's content could not be loaded.", reason?.Message ?? "");
             return;
         }
         if (sound == null)

@@ -71,6 +71,7 @@ public sealed class GameDataManager : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
+        StoredKeyCheck.WarnAboutOddValues(Settings, Log);
         // Loaded now as well, so a save made before the first frame writes what storage holds rather than zeros.
         LoadGameData();
     }

@@ -170,6 +170,7 @@ public sealed class GameManager : Behaviour
     private IEnumerator LoadRaceSoon()
     {
         yield return new WaitForSeconds(EndDelaySeconds);
-        Scenes.LoadScene(LevelRules.EndRaceScene);
+        // A boss level is followed by its fight; the race does not run for it.
+        Scenes.LoadScene(lV_loaderSC != null && lV_loaderSC.isBossLevel ? LevelRules.BossFightScene : LevelRules.EndRaceScene);
     }
 }

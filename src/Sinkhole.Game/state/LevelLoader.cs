@@ -32,11 +32,17 @@ public sealed class LevelLoader : Behaviour
     /// <summary>The level clock, which receives the bonus level's time.</summary>
     public Timer? timer;
 
+    /// <summary>Which template indices are boss levels, whose end leads to the boss fight.</summary>
+    public bool[] bossLevels = [];
+
     /// <summary>The level content created from its template.</summary>
     public SceneObject? builtLevel { get; private set; }
 
     /// <summary>The template index the level was built from; -1 for the bonus template or when nothing was built.</summary>
     public int builtTemplate { get; private set; } = -1;
+
+    /// <summary>The built level is a boss level; the bonus level never is.</summary>
+    public bool isBossLevel => builtTemplate >= 0 && bossLevels is not null && builtTemplate < bossLevels.Length && bossLevels[builtTemplate];
 
     protected override void Awake()
     {

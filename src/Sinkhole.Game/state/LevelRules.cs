@@ -12,6 +12,7 @@ public static class LevelRules
 {
     public const string GameScene = "Game";
     public const string EndRaceScene = "EndRaceScene";
+    public const string BossFightScene = "BossFight";
 
     public const int FixedTemplateCount = 50;
     public const int RandomPoolFirst = 5;

@@ -11,7 +11,7 @@ public sealed class SoundLimiter
     private struct Hold
     {
         public Sound Slot;
-        public float Until;
+        public double Until;
     }
 
     private Hold[] _holds;
@@ -32,7 +32,7 @@ public sealed class SoundLimiter
     /// Counts one more copy of the slot, held until <paramref name="now"/> + <paramref name="holdSeconds"/>,
     /// and gives its volume scale; false when the slot is at its limit and nothing should play.
     /// </summary>
-    public bool TryAcquire(Sound slot, bool autoScaleVolume, float maxVolumeScale, float now, float holdSeconds, out float volumeScale)
+    public bool TryAcquire(Sound slot, bool autoScaleVolume, float maxVolumeScale, double now, float holdSeconds, out float volumeScale)
     {
         volumeScale = 0f;
         if (slot.simultaneousPlayCount >= MaxSimultaneousSounds)
@@ -50,7 +50,7 @@ public sealed class SoundLimiter
     }
 
     /// <summary>Lets go of every copy whose hold has ended by <paramref name="now"/> (real seconds).</summary>
-    public void Release(float now)
+    public void Release(double now)
     {
         for (int i = _count - 1; i >= 0; i--)
         {

@@ -95,7 +95,7 @@ public sealed class SoundManager : Behaviour
     protected override void Update()
     {
         // Real time, so copies counted while the game is paused are let go all the same.
-        _limiter.Release(Time.realtimeSinceStartup);
+        _limiter.Release(Time.realtimeSinceStartupAsDouble);
     }
 
     /// <summary>Plays one copy of a slot on the effects source, quieter for each copy already playing and not at all past the limit.</summary>
@@ -111,7 +111,7 @@ public sealed class SoundManager : Behaviour
             return;
         }
         _limiter.MaxSimultaneousSounds = maxSimultaneousSounds;
-        if (!_limiter.TryAcquire(sound, autoScaleVolume, maxVolumeScale, Time.realtimeSinceStartup, sound.clip.length * CountedShareOfClip, out var volume))
+        if (!_limiter.TryAcquire(sound, autoScaleVolume, maxVolumeScale, Time.realtimeSinceStartupAsDouble, sound.clip.length * CountedShareOfClip, out var volume))
         {
             return;
         }

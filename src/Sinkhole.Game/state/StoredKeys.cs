@@ -14,8 +14,11 @@ public static class StoredKeys
     /// <summary>The coin balance.</summary>
     public static readonly IntKey Coins = new("Coins", 0);
 
-    /// <summary>The level being played, or the next one once the next-level step has run.</summary>
-    public static readonly IntKey CurrentLevel = new("CurrentLevel", 0);
+    /// <summary>
+    /// The level being played, or the next one once the next-level step has run. Read within
+    /// 0 and a top that leaves room for the next level's +1 and its label's +1.
+    /// </summary>
+    public static readonly IntKey CurrentLevel = new("CurrentLevel", 0, min: 0, max: int.MaxValue - 2);
 
     /// <summary>The template 5 to 49 used for level indices from 50 on; 0 while none was drawn.</summary>
     public static readonly IntKey RandomLevel = new("RandomLevel", 0);

@@ -123,6 +123,7 @@ public sealed class SceneManager
         catch (Exception ex)
         {
             _engine.Log.Error($"Building scene '{sceneName}' failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            FaultScreen.Show(_engine, $"The scene \"{sceneName}\" could not be built.", ex.Message);
         }
         loadCount++;
         foreach (var system in _engine.Systems)

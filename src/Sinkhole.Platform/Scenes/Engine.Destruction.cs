@@ -10,7 +10,7 @@ public sealed partial class Engine
         {
             return;
         }
-        _pendingDestroy.Add((target, Time.time + MathF.Max(0f, delay)));
+        _pendingDestroy.Add((target, Time.timeAsDouble + Math.Max(0f, delay)));
     }
 
     public void DestroyImmediate(EngineObject? target)
@@ -49,7 +49,7 @@ public sealed partial class Engine
         {
             return;
         }
-        var now = Time.time;
+        var now = Time.frameTimeAsDouble;
         for (int i = 0; i < _pendingDestroy.Count; i++)
         {
             var (target, due) = _pendingDestroy[i];

@@ -16,7 +16,7 @@ public sealed partial class Engine
     private readonly List<SceneObject> _roots = new();
     private readonly List<Behaviour?> _active = new();
     private readonly List<Behaviour> _pendingStart = new();
-    private readonly List<(EngineObject Target, float Due)> _pendingDestroy = new();
+    private readonly List<(EngineObject Target, double Due)> _pendingDestroy = new();
     private IEngineSystem[] _systems = [];
     private int _activeHoles;
 

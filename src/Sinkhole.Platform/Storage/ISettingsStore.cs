@@ -20,13 +20,19 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
+    /// <summary>The type a key is stored with, or null when it is absent.</summary>
+    SettingKind? KindOf(string key);
+
     void DeleteKey(string key);
 
     void DeleteAll();
 
-    /// <summary>Writes unsaved changes to disk now.</summary>
+    /// <summary>Starts writing unsaved changes to disk now, off the frame thread; returns at once.</summary>
     void Flush();
 
-    /// <summary>Writes unsaved changes once they are a second old; called by the frame loop with real time.</summary>
-    void FlushIfDue(float realtimeSeconds);
+    /// <summary>Flushes unsaved changes once they are a second old; called by the frame loop with real time.</summary>
+    void FlushIfDue(double realtimeSeconds);
+
+    /// <summary>Blocks until every flush so far is on disk; the quit path calls it after its last flush.</summary>
+    void WaitForWrites();
 }

@@ -54,13 +54,22 @@ public static class SettingsFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a settings file's bytes; throws <see cref="CorruptSettingsException"/> when they are not one.</summary>
+    /// <summary>
+    /// Reads a settings file's bytes (a leading UTF-8 byte-order mark is allowed); throws
+    /// <see cref="CorruptSettingsException"/> when they are not one, and
+    /// <see cref="SettingsFormatException"/> when the file is of a newer format.
+    /// </summary>
     public static Dictionary<string, SettingValue> Parse(byte[] bytes)
     {
+        var span = new ReadOnlyMemory<byte>(bytes);
+        if (span.Span.StartsWith(Utf8Mark))
+        {
+            span = span[Utf8Mark.Length..];
+        }
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(span);
         }
         catch (JsonException ex)
         {
@@ -69,18 +78,46 @@ public static class SettingsFile
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("values", out var values)
-                || values.ValueKind != JsonValueKind.Object)
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new CorruptSettingsException("not a JSON object");
+            }
+            CheckFormat(root);
+            if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             {
                 throw new CorruptSettingsException("no \"values\" object");
             }
             var result = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-            foreach (var prop in values.EnumerateObject())
+            try
             {
-                result[prop.Name] = ParseValue(prop.Name, prop.Value);
+                foreach (var prop in values.EnumerateObject())
+                {
+                    result[prop.Name] = ParseValue(prop.Name, prop.Value);
+                }
+            }
+            catch (InvalidOperationException ex)
+            {
+                // A key's name that is not valid UTF-8 cannot even be read as text.
+                throw new CorruptSettingsException($"a key's name is not text: {ex.Message}", ex);
             }
             return result;
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
+    private static void CheckFormat(JsonElement root)
+    {
+        if (!root.TryGetProperty("format", out var format)
+            || format.ValueKind != JsonValueKind.Number
+            || !format.TryGetInt32(out var number)
+            || number < 1)
+        {
+            throw new CorruptSettingsException("no format number");
+        }
+        if (number > Format)
+        {
+            throw new SettingsFormatException(number);
         }
     }
 

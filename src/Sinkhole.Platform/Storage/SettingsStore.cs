@@ -3,11 +3,13 @@ using Sinkhole.Platform.Logging;
 namespace Sinkhole.Platform.Storage;
 
 /// <summary>
-/// Stored settings in memory, mirrored to one JSON file when a path is given. A flush writes
-/// a temporary file, syncs it to disk and renames it over the old one, so an interrupted
-/// flush leaves the old file or the new one, never a torn one. A file that can't be read is
-/// moved aside as a dated backup and play starts from defaults; a folder that can't be
-/// written is reported once and play goes on with the values in memory.
+/// Stored settings in memory, mirrored to one JSON file when a path is given. Flushes hand a
+/// snapshot to a background writer (see <see cref="SettingsWriter"/>), so the frame never
+/// waits for the disk; the quit path waits with <see cref="WaitForWrites"/>. A damaged file is
+/// moved aside as a dated backup and play starts from defaults. A file that exists but can't
+/// be read, or that a newer version wrote, is never overwritten: it is kept, and this
+/// session's changes stay in memory. A folder that can't be written is reported once and
+/// play goes on with the values in memory.
 /// </summary>
 public sealed class SettingsStore : ISettingsStore
 {
@@ -17,9 +19,9 @@ public sealed class SettingsStore : ISettingsStore
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Log _log;
+    private readonly SettingsWriter? _writer;
     private bool _dirty;
-    private float _dirtySince = -1f;
-    private bool _writeFailureReported;
+    private double _dirtySince = -1d;
 
     /// <summary>A store that lives in memory only.</summary>
     public SettingsStore(Log log)
@@ -32,12 +34,18 @@ public sealed class SettingsStore : ISettingsStore
     {
         _path = path;
         _log = log;
-        Load(utcNow ?? (() => DateTime.UtcNow));
+        var writer = SettingsWriter.For(path);
+        writer.WaitIdle(); // a flush of another store on this file is read, not raced
+        if (Load(utcNow ?? (() => DateTime.UtcNow)))
+        {
+            _writer = writer;
+        }
     }
 
     public string? FilePath => _path;
 
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>Changes not yet on disk: not handed to the writer, being written, or whose write failed.</summary>
+    public bool HasUnsavedChanges => _dirty || (_writer is not null && (_writer.Busy || _writer.LastWriteFailed));
 
     public IReadOnlyDictionary<string, SettingValue> Values => _values;
 
@@ -57,6 +65,8 @@ public sealed class SettingsStore : ISettingsStore
     public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public SettingKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
 
     public void DeleteKey(string key)
     {
@@ -91,26 +101,35 @@ public sealed class SettingsStore : ISettingsStore
         _dirty = true;
     }
 
-    public void FlushIfDue(float realtimeSeconds)
+    public void FlushIfDue(double realtimeSeconds)
     {
+        if (_writer is not null && _writer.TakeFailure())
+        {
+            _dirty = true; // the last write failed: try again after the delay
+        }
         if (!_dirty)
         {
-            _dirtySince = -1f;
+            _dirtySince = -1d;
             return;
         }
-        if (_dirtySince < 0f)
+        if (_dirtySince < 0d)
         {
             _dirtySince = realtimeSeconds;
         }
         if (realtimeSeconds - _dirtySince >= FlushDelaySeconds)
         {
             Flush();
-            _dirtySince = _dirty ? realtimeSeconds : -1f;
+            _dirtySince = -1d;
         }
     }
 
+    /// <summary>Hands the unsaved changes to the background writer; returns at once.</summary>
     public void Flush()
     {
+        if (_writer is not null && _writer.TakeFailure())
+        {
+            _dirty = true;
+        }
         if (!_dirty)
         {
             return;
@@ -120,52 +139,42 @@ public sealed class SettingsStore : ISettingsStore
             _dirty = false;
             return;
         }
-        var tmp = _path + ".tmp";
-        try
+        if (_writer is null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var bytes = SettingsFile.Serialize(_values);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
-            _dirty = false;
-            if (_writeFailureReported)
-            {
-                _log.Info($"Settings are written to {_path} again.");
-                _writeFailureReported = false;
-            }
+            return; // the file on disk is kept as it is; the values stay unsaved in memory
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        _writer.Post(new Dictionary<string, SettingValue>(_values, StringComparer.Ordinal), _log);
+        _dirty = false;
+    }
+
+    /// <summary>Blocks until every change handed over by a flush is on disk (or its write failed).</summary>
+    public void WaitForWrites()
+    {
+        _writer?.WaitIdle();
+        if (_writer is not null && _writer.TakeFailure())
         {
-            if (!_writeFailureReported)
-            {
-                _writeFailureReported = true;
-                _log.Error($"Settings can't be written to {_path} ({ex.Message}); play goes on with the values in memory.");
-            }
-            TryDelete(tmp);
+            _dirty = true;
         }
     }
 
-    private void Load(Func<DateTime> utcNow)
+    /// <summary>Reads the file; false when it must not be written (it could not be read, or is of a newer format).</summary>
+    private bool Load(Func<DateTime> utcNow)
     {
         var path = _path!;
-        TryDelete(path + ".tmp"); // left by a flush that was cut short; the real file is intact
+        SettingsWriter.TryDelete(path + ".tmp"); // left by a flush that was cut short; the real file is intact
         byte[] bytes;
         try
         {
             if (!File.Exists(path))
             {
-                return;
+                return true;
             }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Settings file {path} can't be read ({ex.Message}); starting from defaults.");
-            return;
+            _log.Warning($"Settings file {path} can't be read ({ex.Message}); it is kept as it is, play starts from defaults and this session's changes are not saved.");
+            return false;
         }
         try
         {
@@ -173,6 +182,12 @@ public sealed class SettingsStore : ISettingsStore
             {
                 _values[key] = value;
             }
+            return true;
+        }
+        catch (SettingsFormatException ex)
+        {
+            _log.Warning($"Settings file {path} was written by a newer version ({ex.Message}); it is kept as it is, play starts from defaults and this session's changes are not saved.");
+            return false;
         }
         catch (CorruptSettingsException ex)
         {
@@ -182,22 +197,13 @@ public sealed class SettingsStore : ISettingsStore
             {
                 File.Move(path, backup, overwrite: true);
                 _log.Warning($"Settings file {path} is damaged ({ex.Message}); kept it as {backup} and started from defaults.");
+                return true;
             }
             catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
             {
-                _log.Warning($"Settings file {path} is damaged ({ex.Message}) and could not be moved aside ({moveEx.Message}); starting from defaults.");
+                _log.Warning($"Settings file {path} is damaged ({ex.Message}) and could not be moved aside ({moveEx.Message}); it is kept as it is, play starts from defaults and this session's changes are not saved.");
+                return false;
             }
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

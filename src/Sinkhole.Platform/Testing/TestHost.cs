@@ -118,6 +118,8 @@ public sealed class TestHost : IDisposable
         {
             _cleanups[i]();
         }
+        // A write still in flight would race the folder's removal (or the next host on the same folder).
+        Store.WaitForWrites();
         if (_ownsFolder)
         {
             try

@@ -23,7 +23,7 @@ public sealed class Coroutine : YieldInstruction
     internal IEnumerator routine { get; }
 
     internal WaitKind wait;
-    internal float waitUntil;
+    internal double waitUntil;
     internal int resumeFrame;
     internal CustomYieldInstruction? custom;
     internal Coroutine? awaited;

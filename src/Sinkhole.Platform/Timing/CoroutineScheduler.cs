@@ -101,8 +101,8 @@ internal sealed class CoroutineScheduler
                 WaitKind.FixedStep => fixedStep,
                 _ when endOfFrame || fixedStep => false,
                 WaitKind.NextFrame => time.frameCount >= co.resumeFrame,
-                WaitKind.GameSeconds => time.time >= co.waitUntil && time.frameCount >= co.resumeFrame,
-                WaitKind.RealSeconds => time.unscaledTime >= co.waitUntil && time.frameCount >= co.resumeFrame,
+                WaitKind.GameSeconds => time.frameTimeAsDouble >= co.waitUntil && time.frameCount >= co.resumeFrame,
+                WaitKind.RealSeconds => time.unscaledTimeAsDouble >= co.waitUntil && time.frameCount >= co.resumeFrame,
                 WaitKind.Custom => time.frameCount >= co.resumeFrame && !KeepWaiting(co),
                 WaitKind.Other => co.awaited is null || co.awaited.isDone,
                 _ => true,
@@ -170,12 +170,12 @@ internal sealed class CoroutineScheduler
                     return;
                 case WaitForSeconds w:
                     co.wait = WaitKind.GameSeconds;
-                    co.waitUntil = time.time + w.seconds;
+                    co.waitUntil = time.timeAsDouble + w.seconds;
                     co.resumeFrame = nextFrame;
                     return;
                 case WaitForSecondsRealtime w:
                     co.wait = WaitKind.RealSeconds;
-                    co.waitUntil = time.unscaledTime + w.seconds;
+                    co.waitUntil = time.unscaledTimeAsDouble + w.seconds;
                     co.resumeFrame = nextFrame;
                     return;
                 case WaitForEndOfFrame:

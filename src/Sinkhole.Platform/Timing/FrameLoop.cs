@@ -22,7 +22,6 @@ namespace Sinkhole.Platform.Timing;
 public sealed class FrameLoop
 {
     private readonly Engine _engine;
-    private float _fixedAccumulator;
     private bool _inFrame;
 
     internal FrameLoop(Engine engine)
@@ -101,29 +100,34 @@ public sealed class FrameLoop
         engine.RunDueDestroys();
         engine.Scenes.RunPendingLoad();
         engine.CompactActive();
-        engine.Settings.FlushIfDue(engine.Time.realtimeSinceStartup);
+        engine.Settings.FlushIfDue(engine.Time.realtimeSinceStartupAsDouble);
     }
 
     private void RunFixedSteps(GameTime time)
     {
-        var step = time.fixedDeltaTime;
-        _fixedAccumulator += time.deltaTime;
-        int steps = 0;
-        while (_fixedAccumulator >= step && steps < time.maximumFixedStepsPerFrame)
+        // Fixed steps follow the frame's own game time: a step runs while a whole step of it is
+        // left, so the fixed clock is never ahead of the frame clock and never drifts from it.
+        double step = time.fixedDeltaTime;
+        if (!(step > 0d))
         {
-            var systems = _engine.Systems;
-            _fixedAccumulator -= step;
+            return;
+        }
+        double frameTime = time.frameTimeAsDouble;
+        int steps = 0;
+        while (time.fixedTimeAsDouble + step <= frameTime && steps < time.maximumFixedStepsPerFrame)
+        {
             steps++;
-            time.fixedTime += step;
+            time.fixedTimeAsDouble += step;
             time.inFixedTimeStep = true;
             try
             {
                 CallActive(Callback.FixedUpdate);
+                var systems = _engine.Systems;
                 for (int i = 0; i < systems.Count; i++)
                 {
                     try
                     {
-                        systems[i].OnFixedStep(step);
+                        systems[i].OnFixedStep((float)step);
                     }
                     catch (Exception ex)
                     {
@@ -137,10 +141,10 @@ public sealed class FrameLoop
                 time.inFixedTimeStep = false;
             }
         }
-        if (_fixedAccumulator >= step)
+        if (time.fixedTimeAsDouble + step <= frameTime)
         {
             // A frame that would need more steps than the cap drops the rest rather than falling ever further behind.
-            _fixedAccumulator %= step;
+            time.fixedTimeAsDouble += Math.Floor((frameTime - time.fixedTimeAsDouble) / step) * step;
         }
     }
 

@@ -5,6 +5,12 @@ namespace Sinkhole.Platform.Timing;
 /// and scaled by <see cref="timeScale"/> (0 stops game time); inside a fixed step
 /// <see cref="deltaTime"/> and <see cref="time"/> report the fixed step's values.
 /// </summary>
+/// <remarks>
+/// The clocks add up in double and the engine's own timers compare the double values: a
+/// float sum of 1/60 s frames drifts by seconds within an hour and stops advancing after
+/// days, so "now" and "in 0.2 s" would mean different things at different ages of the
+/// process. The float properties are what game code reads for motion and display.
+/// </remarks>
 public sealed class GameTime
 {
     public const float DefaultFixedDeltaTime = 0.02f;
@@ -12,21 +18,34 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
     private float _deltaTime;
-    private float _time;
+    private double _time;
 
     /// <summary>Game time of the current frame in seconds, scaled.</summary>
-    public float time => inFixedTimeStep ? fixedTime : _time;
+    public float time => (float)timeAsDouble;
+
+    /// <summary>Game time of the current frame (or of the fixed step that is running), in double.</summary>
+    public double timeAsDouble => inFixedTimeStep ? fixedTimeAsDouble : _time;
 
     public float deltaTime => inFixedTimeStep ? fixedDeltaTime : _deltaTime;
 
-    public float unscaledTime { get; private set; }
+    public float unscaledTime => (float)unscaledTimeAsDouble;
+
+    public double unscaledTimeAsDouble { get; private set; }
 
     public float unscaledDeltaTime { get; private set; }
 
     /// <summary>Seconds of real time since the engine started, read at the start of the frame.</summary>
-    public float realtimeSinceStartup { get; private set; }
+    public float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
 
-    public float fixedTime { get; internal set; }
+    public double realtimeSinceStartupAsDouble { get; private set; }
+
+    /// <summary>Game time at the fixed step that ran last; never ahead of the frame's game time.</summary>
+    public float fixedTime => (float)fixedTimeAsDouble;
+
+    public double fixedTimeAsDouble { get; internal set; }
+
+    /// <summary>Game time of the frame itself, whether or not a fixed step is running.</summary>
+    internal double frameTimeAsDouble => _time;
 
     public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
@@ -53,10 +72,13 @@ public sealed class GameTime
             realDelta = 0f;
         }
         frameCount++;
-        realtimeSinceStartup += realDelta;
+        if (float.IsFinite(realDelta))
+        {
+            realtimeSinceStartupAsDouble += realDelta;
+        }
         var clamped = MathF.Min(realDelta, maximumDeltaTime);
         unscaledDeltaTime = clamped;
-        unscaledTime += clamped;
+        unscaledTimeAsDouble += clamped;
         _deltaTime = clamped * _timeScale;
         _time += _deltaTime;
     }

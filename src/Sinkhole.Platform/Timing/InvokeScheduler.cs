@@ -25,7 +25,7 @@ internal sealed class InvokeScheduler
         public required Behaviour Owner;
         public required string Name;
         public required MethodInfo Method;
-        public float Due;
+        public double Due;
         public float Repeat;
         public bool Cancelled;
     }
@@ -47,7 +47,7 @@ internal sealed class InvokeScheduler
             Owner = owner,
             Name = methodName,
             Method = method,
-            Due = _engine.Time.time + MathF.Max(0f, delay),
+            Due = _engine.Time.timeAsDouble + Math.Max(0f, delay),
             Repeat = repeatRate,
         });
     }
@@ -82,7 +82,7 @@ internal sealed class InvokeScheduler
         {
             return;
         }
-        var now = _engine.Time.time;
+        var now = _engine.Time.frameTimeAsDouble;
         // Calls scheduled by a call run at their own due time, never in the pass that made them.
         int count = _entries.Count;
         for (int i = 0; i < count; i++)

@@ -12,7 +12,7 @@ public sealed class LevelContentTests
     private static Dictionary<string, string> EmbeddedFiles() =>
         ContentLoader.Files().ToDictionary(f => f, f => ContentLoader.ReadEmbedded(f)!);
 
-    private static ContentException LoadWith(string file, Func<string, string> change)
+    internal static ContentException LoadWith(string file, Func<string, string> change)
     {
         var files = EmbeddedFiles();
         files[file] = change(files[file]);
@@ -147,7 +147,13 @@ public sealed class LevelContentTests
     [InlineData(ContentLoader.ObjectsFile, "\"mass\": 0.4,", "\"mass\": 0.4, \"wings\": 2,", "$[0]", "wings")]
     [InlineData(ContentLoader.GameInfoFile, "\"https://example.com/sinkhole/privacy\"", "\"javascript:alert(1)\"", "PrivacyPolicy", "not an absolute http or https address")]
     [InlineData(ContentLoader.BonusFile, "\"area\": [20, 32]", "\"area\": [20]", "area", "a width and a depth")]
+    [InlineData(ContentLoader.GameInfoFile, "\"https://example.com/sinkhole/privacy\"", "\"https://example.com/sinkhole/privacy\\n\"", "PrivacyPolicy", "space or control character")]
+    [InlineData(ContentLoader.GameInfoFile, "\"https://example.com/sinkhole/privacy\"", "\"https://example.com/sink hole\"", "PrivacyPolicy", "space or control character")]
     [InlineData(ContentLoader.BonusFile, "\"area\": [20, 32]", "\"area\": [20, 10]", "placements[0]", "lies outside")]
+    [InlineData(ContentLoader.BonusFile, "\"position\": [-8.4, 0, -14]", "\"position\": [-8.4, 1e30, -14]", "placements[0] ('bonus_coin')", "height")]
+    [InlineData(ContentLoader.BonusFile, "\"position\": [-8.4, 0, -14]", "\"position\": [-8.4, -100, -14]", "placements[0] ('bonus_coin')", "height")]
+    [InlineData(ContentLoader.BonusFile, "\"count\": 13, \"step\": [1.4, 0, 0]", "\"count\": 1000, \"step\": [0, 0, 0]", "placements[0] ('bonus_coin')", "1000 copies would stand at one point")]
+    [InlineData(ContentLoader.BonusFile, "\"count\": 13, \"step\": [1.4, 0, 0]", "\"count\": 1000, \"step\": [0, 0.01, 0]", "placements", "more than the 1000")]
     [InlineData(ContentLoader.TablesFile, "\"levelTimes\": [60,", "\"levelTimes\": [0,", "levelTimes[0]", "not above 0")]
     public void A_bad_value_names_its_file_and_entry(string file, string find, string replace, string entry, string problem)
     {
@@ -180,7 +186,7 @@ public sealed class LevelContentTests
         }
     }
 
-    private static string ReplaceFirst(string text, string find, string replace)
+    internal static string ReplaceFirst(string text, string find, string replace)
     {
         int at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, $"'{find}' is not in the file");

@@ -11,6 +11,9 @@ namespace Sinkhole.Game.Tests.ContentGeneration;
 /// <summary>Writes the generated object catalogue, levels and tables as the game's content files, one entry a line.</summary>
 internal static class ContentWriter
 {
+    /// <summary>The levels whose end leads to a boss fight.</summary>
+    public static readonly int[] BossTemplates = [7, 17, 27, 37, 47];
+
     public static Dictionary<string, string> Generate()
     {
         var files = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -22,12 +25,12 @@ internal static class ContentWriter
         for (int t = 0; t < LevelDesigns.Templates; t++)
         {
             var level = LevelDesigns.Build(t);
-            files[ContentLoader.LevelFile(t)] = Level(level);
+            files[ContentLoader.LevelFile(t)] = Level(level, BossTemplates.Contains(t));
             int counting = level.CountOf(o => !o.Pickup);
             goals[t] = LevelDesigns.Goal(counting);
             times[t] = LevelDesigns.Seconds(t, goals[t]);
         }
-        files[ContentLoader.BonusFile] = Level(LevelDesigns.Bonus());
+        files[ContentLoader.BonusFile] = Level(LevelDesigns.Bonus(), boss: false);
         files[ContentLoader.SoundsFile] = Sounds();
         files[ContentLoader.TablesFile] =
             "{\n" +
@@ -77,10 +80,14 @@ internal static class ContentWriter
         return sb.Append("]\n").ToString();
     }
 
-    private static string Level(LevelLayout level)
+    private static string Level(LevelLayout level, bool boss)
     {
         var sb = new StringBuilder("{\n");
         sb.Append($"  \"name\": \"{level.Name}\",\n");
+        if (boss)
+        {
+            sb.Append("  \"boss\": true,\n");
+        }
         sb.Append($"  \"area\": [{F(level.Width)}, {F(level.Depth)}],\n");
         sb.Append("  \"placements\": [\n");
         for (int i = 0; i < level.Placements.Count; i++)

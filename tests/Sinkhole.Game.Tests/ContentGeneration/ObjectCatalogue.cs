@@ -47,6 +47,9 @@ internal static class ObjectCatalogue
     public const string Small = "SmallBullet";
     public const string Big = "BigBullet";
 
+    /// <summary>The largest objects, houses and shops, arm the turret's spiked ball.</summary>
+    public const string Spike = "SpikeBullet";
+
     /// <summary>Kind index of coins (their chime) and of power-ups (their pop).</summary>
     public const int CoinIndex = 0;
     public const int PowerUpIndex = 13;
@@ -73,7 +76,7 @@ internal static class ObjectCatalogue
         P("Cylinder", "#222222", V(0.45f, 0.17f, -0.55f), V(0.34f, 0.14f, 0.34f), V(0, 0, 90)),
     ]);
 
-    private static Obj House(string id, string walls, string roof) => new(id, "House", "weapons", 60f, "box", 12, Big,
+    private static Obj House(string id, string walls, string roof) => new(id, "House", "weapons", 60f, "box", 12, Spike,
     [
         P("Cube", walls, V(0, 1f, 0), V(2.6f, 2f, 2.4f)),
         P("Cube", roof, V(0, 2.25f, 0), V(2.8f, 0.5f, 2.6f)),
@@ -214,7 +217,7 @@ internal static class ObjectCatalogue
         ]),
         House("house_cream", "#efe3c8", "#b5483b"),
         House("house_blue", "#bcd3ea", "#5a5f6e"),
-        new("shop", "Shop", "weapons", 70f, "box", 12, Big,
+        new("shop", "Shop", "weapons", 70f, "box", 12, Spike,
         [
             P("Cube", "#e9e4da", V(0, 1.1f, 0), V(3.2f, 2.2f, 2.2f)),
             P("Cube", "#3a9d8f", V(0, 1.6f, 1.2f), V(3.3f, 0.3f, 0.3f)),

@@ -20,12 +20,12 @@ internal sealed class HoleScene : IDisposable
         Platform.Physics.PhysicsWorld.Of(Game.Engine).multithreaded = false;
         Game.Boot();
         Game.Step();
-        Hole = PlayerControl.instance.gameObject;
     }
 
     public GameHost Game { get; }
 
-    public SceneObject Hole { get; }
+    /// <summary>The hole of the level built last, so a bot can play on after the next level loads.</summary>
+    public SceneObject Hole => PlayerControl.instance.gameObject;
 
     public Engine Engine => Game.Engine;
 

@@ -11,25 +11,6 @@ namespace Sinkhole.Game.Tests.Race;
 [Collection(GameCollection.Name)]
 public sealed class RaceEndToEndTests
 {
-    /// <summary>The balance the progress store holds is the one in storage.</summary>
-    private static int Balance(GameHost game)
-    {
-        int stored = game.Store.GetInt("Coins");
-        Assert.Equal(stored, GameDataManager.instance.coins);
-        return stored;
-    }
-
-    /// <summary>Waits for the results screen to take taps, then taps the shown button of that name.</summary>
-    private static void Press(GameHost game, string buttonName, string leadsTo)
-    {
-        Assert.True(game.Host.RunUntil(() => game.Engine.FindObjectsOfType<Button>().Any(b => b.name == buttonName) && game.Engine.FindObjectOfType<CountdownTimer>() is null, 1200), $"{buttonName} never showed");
-        UiSystem.Of(game.Engine).Layout();
-        var button = game.Engine.FindObjectsOfType<Button>().Single(b => b.name == buttonName);
-        int loads = game.Engine.Scenes.loadCount;
-        game.Host.Tap(button.rectTransform.screenPosition);
-        Assert.True(game.Host.RunUntil(() => game.Engine.Scenes.loadCount > loads && game.ActiveScene == leadsTo, 60), $"{buttonName} did not lead to \"{leadsTo}\"");
-    }
-
     [Fact]
     public void The_first_level_played_by_dragging_wins_its_race_pays_and_next_level_moves_on()
     {
@@ -41,7 +22,7 @@ public sealed class RaceEndToEndTests
         Assert.Equal(Sinkhole.Game.Content.LevelLibrary.Shared.Content.Goals[0], eaten);
         // What the hole ate in the first half second is missing from the level's count.
         Assert.InRange(game.Store.GetInt("RequiredObjects"), eaten - 3, eaten);
-        int balance = Balance(game);
+        int balance = game.Balance;
 
         // Every spat object reaches the car, which is whole, finishes and pays the ammunition gathered.
         var car = CarMoveByPercentage.Instance;
@@ -51,12 +32,12 @@ public sealed class RaceEndToEndTests
         Assert.Equal(RaceOutcome.Won, car.Outcome);
         Assert.Equal(eaten / 5, ObjectSpawnerSpitting.instance.validCollisionCount);
         Assert.Equal(100f, car.movePercentage);
-        Assert.Equal(balance + reward, Balance(game));
+        Assert.Equal(balance + reward, game.Balance);
 
-        Press(game, "NextButton", GameScene.Name);
+        game.Press("NextButton", GameScene.Name);
         Assert.Equal(1, game.Store.GetInt("CurrentLevel"));
         Assert.Equal(1, game.Loader.builtTemplate);
-        Assert.Equal(balance + reward, Balance(game));
+        Assert.Equal(balance + reward, game.Balance);
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
     }
 
@@ -72,19 +53,19 @@ public sealed class RaceEndToEndTests
         // The bonus level pays the coins its pickups took, whatever the hole ate on its way.
         int reward = game.Store.GetInt("CollectedAmount");
         Assert.True(reward > 0);
-        int before = Balance(game);
+        int before = game.Balance;
 
         var car = CarMoveByPercentage.Instance;
         Assert.True(game.Host.RunUntil(() => car.RewardCredited, 60 * 20), "the race never paid");
         Assert.Equal(RaceOutcome.Won, car.Outcome);
         Assert.Equal(9, ObjectSpawnerSpitting.instance.validCollisionCount);
         Assert.True(ObjectSpawnerSpitting.instance.carBody!.activeSelf);
-        Assert.Equal(before + reward, Balance(game));
+        Assert.Equal(before + reward, game.Balance);
 
-        Press(game, "NextButton", GameScene.Name);
+        game.Press("NextButton", GameScene.Name);
         Assert.Equal(5, game.Store.GetInt("CurrentLevel"));
         Assert.False(EndGameManager.isBonousLevel);
-        Assert.Equal(before + reward, Balance(game));
+        Assert.Equal(before + reward, game.Balance);
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
     }
 
@@ -120,9 +101,9 @@ public sealed class RaceEndToEndTests
         int reward = car.Reward;
         Assert.True(reward > 0);
         Assert.Equal(outcome, car.Outcome);
-        Assert.Equal(outcome == RaceOutcome.Won ? 120 + reward : 120, Balance(game));
+        Assert.Equal(outcome == RaceOutcome.Won ? 120 + reward : 120, game.Balance);
 
-        Press(game, button, GameScene.Name);
+        game.Press(button, GameScene.Name);
         Assert.Equal(nextLevel, game.Store.GetInt("CurrentLevel"));
         Assert.Equal(nextLevel, game.Loader.builtTemplate);
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));

@@ -108,6 +108,7 @@ public sealed class GameDataManagerTests
         using var game = new GameHost();
         var store = CreateStore(game);
         store.SetBossHealth(70f);
+        game.Store.WaitForWrites();
         Assert.False(game.Store.HasUnsavedChanges);
         Assert.Contains("BossHealth", File.ReadAllText(game.Store.FilePath!));
         Assert.Equal(70f, store.GetBossHealth());

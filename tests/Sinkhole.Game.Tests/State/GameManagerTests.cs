@@ -141,6 +141,7 @@ public sealed class GameManagerTests
         using var game = BootAt(level);
         GameManager.instance.GameEnd();
         Assert.Equal(health, game.Store.GetFloat("BossHealth"));
+        game.Store.WaitForWrites();
         Assert.False(game.Store.HasUnsavedChanges);
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Storage;
 
@@ -45,6 +46,7 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetFloat($"f{i}", floats[i]);
         }
         store.Flush();
+        store.WaitForWrites();
 
         var again = new SettingsStore(FilePath, _log);
         Assert.Equal(int.MinValue, again.GetInt("Coins"));
@@ -82,36 +84,120 @@ public sealed class SettingsStoreTests : IDisposable
         store.FlushIfDue(10.5f);
         Assert.False(File.Exists(FilePath));
         store.FlushIfDue(11f);
+        store.WaitForWrites();
         Assert.True(File.Exists(FilePath));
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(1, new SettingsStore(FilePath, _log).GetInt("a"));
     }
 
-    public static TheoryData<string, string> DamagedFiles => new()
+    [Fact]
+    public void A_store_opened_right_after_a_flush_reads_what_it_flushed()
     {
-        { "not JSON", "this is not json" },
-        { "truncated", "{\"format\":1,\"values\":{\"Coins\":{\"type\":\"int\",\"val" },
-        { "no values", "{\"format\":1}" },
-        { "wrong type tag", "{\"format\":1,\"values\":{\"Coins\":{\"type\":\"bool\",\"value\":true}}}" },
-        { "value of the wrong kind", "{\"format\":1,\"values\":{\"Coins\":{\"type\":\"int\",\"value\":\"ten\"}}}" },
-        { "empty", "" },
+        var first = new SettingsStore(FilePath, _log);
+        for (int i = 0; i < 50; i++)
+        {
+            first.SetString("text" + i, new string('x', 2000));
+        }
+        first.SetInt("Coins", 77);
+        first.Flush();
+        // No wait here: the flush is still on its way to the disk when the second store opens.
+        var second = new SettingsStore(FilePath, _log);
+        Assert.Equal(77, second.GetInt("Coins"));
+        Assert.Empty(_sink.Entries);
+    }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "not JSON", Utf8("this is not json") },
+        { "truncated", Utf8("{\"format\":1,\"values\":{\"Coins\":{\"type\":\"int\",\"val") },
+        { "no values", Utf8("{\"format\":1}") },
+        { "no format number", Utf8("{\"values\":{\"Coins\":{\"type\":\"int\",\"value\":3}}}") },
+        { "wrong type tag", Utf8("{\"format\":1,\"values\":{\"Coins\":{\"type\":\"bool\",\"value\":true}}}") },
+        { "value of the wrong kind", Utf8("{\"format\":1,\"values\":{\"Coins\":{\"type\":\"int\",\"value\":\"ten\"}}}") },
+        { "a key's name that is not UTF-8", [.. Utf8("{\"format\":1,\"values\":{\""), 0xC3, 0x28, 0xFF, .. Utf8("\":{\"type\":\"int\",\"value\":3}}}")] },
+        { "empty", [] },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_and_play_starts_from_defaults(string what, string content)
+    public void A_damaged_file_is_kept_aside_and_play_starts_from_defaults(string what, byte[] content)
     {
-        File.WriteAllText(FilePath, content);
+        File.WriteAllBytes(FilePath, content);
         var store = new SettingsStore(FilePath, _log, () => new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
         Assert.False(store.HasKey("Coins"));
         var backup = FilePath + ".corrupt-20260304T050607Z";
         Assert.True(File.Exists(backup), what);
-        Assert.Equal(content, File.ReadAllText(backup));
+        Assert.Equal(content, File.ReadAllBytes(backup));
         Assert.False(File.Exists(FilePath));
         Assert.Single(_sink.OfLevel(LogLevel.Warning));
         store.SetInt("Coins", 5);
         store.Flush();
+        store.WaitForWrites();
         Assert.Equal(5, new SettingsStore(FilePath, _log).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. Utf8("{\"format\":1,\"values\":{\"Coins\":{\"type\":\"int\",\"value\":42}}}")]);
+        var store = new SettingsStore(FilePath, _log);
+        Assert.Equal(42, store.GetInt("Coins"));
+        Assert.Empty(_sink.Entries);
+    }
+
+    public static TheoryData<string, Func<string, IDisposable?>> KeptFiles => new()
+    {
+        {
+            "newer format",
+            path =>
+            {
+                File.WriteAllText(path, "{\"format\":2,\"values\":{\"Coins\":{\"type\":\"int\",\"value\":900}},\"more\":[1,2]}");
+                return null;
+            }
+        },
+        {
+            // Held by another program so it cannot be opened for reading, even by root.
+            "can't be read",
+            path =>
+            {
+                File.WriteAllText(path, "{\"format\":1,\"values\":{\"Coins\":{\"type\":\"int\",\"value\":900}}}");
+                return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptFiles))]
+    public void A_file_that_cannot_be_taken_as_it_is_is_kept_and_never_overwritten(string what, Func<string, IDisposable?> make)
+    {
+        var holder = make(FilePath);
+        var before = holder is null ? File.ReadAllBytes(FilePath) : null;
+        SettingsStore store;
+        try
+        {
+            store = new SettingsStore(FilePath, _log, () => new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+        }
+        finally
+        {
+            holder?.Dispose();
+        }
+        before ??= File.ReadAllBytes(FilePath);
+        Assert.Equal(0, store.GetInt("Coins"));
+        var warning = Assert.Single(_sink.OfLevel(LogLevel.Warning));
+        Assert.Contains(FilePath, warning.Message);
+
+        // Play goes on; the flushes that follow, even once the file could be read, leave it alone.
+        store.SetInt("Coins", 5);
+        store.Flush();
+        store.WaitForWrites();
+        store.FlushIfDue(1e6);
+        store.WaitForWrites();
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.True(store.HasUnsavedChanges, what);
+        Assert.Single(Directory.GetFiles(_dir));
     }
 
     [Fact]
@@ -123,8 +209,10 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(Path.Combine(blocker, "settings.json"), _log);
         store.SetInt("Coins", 10);
         store.Flush();
+        store.WaitForWrites();
         store.SetInt("Coins", 11);
         store.Flush();
+        store.WaitForWrites();
         Assert.Equal(11, store.GetInt("Coins"));
         Assert.Single(_sink.OfLevel(LogLevel.Error));
         Assert.True(store.HasUnsavedChanges);

@@ -21,12 +21,12 @@ public sealed class LocalAdService : IAdService, IEngineSystem
     }
 
     private readonly Engine _engine;
-    private readonly float[] _readyAt = new float[3];
+    private readonly double[] _readyAt = new double[3];
     private List<Pending> _pending = new();
     private List<Pending> _delivering = new();
     private IAdPresenter _presenter;
     private StartState _state;
-    private float _startDue;
+    private double _startDue;
     private Action? _onStarted;
     private bool _bannerWanted;
     private BannerPosition _bannerPosition;
@@ -80,7 +80,7 @@ public sealed class LocalAdService : IAdService, IEngineSystem
     /// <summary>The card on screen now, if any.</summary>
     public AdCardKind? ShowingCard => _showing?.Kind;
 
-    private float Now => _engine.Time.realtimeSinceStartup;
+    private double Now => _engine.Time.realtimeSinceStartupAsDouble;
 
     public void Start(Action? started = null)
     {
