@@ -47,6 +47,7 @@ internal static class BenchRunner
         ("hole_play", HolePlayBench.Run),
         ("race", RaceSceneBench.Run),
         ("boss", BossFightBench.Run),
+        ("shop", ShopSceneBench.Run),
         ("settings", SettingsFlushBench.Run),
     ];
 

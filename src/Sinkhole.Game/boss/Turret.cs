@@ -59,7 +59,8 @@ public sealed class Turret : Behaviour
 
     protected override void Update()
     {
-        if (!isFiring)
+        // A rate of 0 or less (or none) fires nothing rather than a shot every frame.
+        if (!isFiring || !(fireSpeed > 0f))
         {
             return;
         }

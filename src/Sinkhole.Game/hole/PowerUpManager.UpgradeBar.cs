@@ -149,6 +149,10 @@ public sealed partial class PowerUpManager
     {
         PlayParticles();
         CheckPowerUps();
+        if (menuManager != null)
+        {
+            menuManager.UpdateText();
+        }
         PowerUpSound();
     }
 
@@ -253,6 +257,7 @@ public sealed partial class PowerUpManager
             }
         }
         PowerUpSound();
+        ConfirmReward(Menus.RewardConfirmation.HoleSize);
     }
 
     /// <summary>A watched video adds 5 s, and the time level's seconds once more.</summary>
@@ -270,6 +275,16 @@ public sealed partial class PowerUpManager
         }
         SetTime();
         PowerUpSound();
+        ConfirmReward(Menus.RewardConfirmation.Timer);
+    }
+
+    private void ConfirmReward(int reward)
+    {
+        if (rewardConfirmation != null)
+        {
+            rewardConfirmation.RewardConfirmationMessage(reward);
+            rewardConfirmation.gameObject.SetActive(true);
+        }
     }
 
     // ---- Rows ---------------------------------------------------------------------------------

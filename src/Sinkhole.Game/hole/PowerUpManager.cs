@@ -100,6 +100,12 @@ public sealed partial class PowerUpManager : Behaviour
 
     public PlayerControl? player;
 
+    /// <summary>The menu whose coin label a purchase refreshes.</summary>
+    public Menus.MenuManager? menuManager;
+
+    /// <summary>Tells which reward a watched boost video gave.</summary>
+    public Menus.RewardConfirmation? rewardConfirmation;
+
     public bool PWScaleBtn;
     public bool PWSTimeBtn;
     public bool PWSpeedBtn;

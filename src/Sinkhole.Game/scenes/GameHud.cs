@@ -51,10 +51,6 @@ public static class GameHud
         ui.magnetbutton = IconButton(e, "magnetbutton", root, TopLeft, new Vector2(100f, 330f), "ring", "Magnet", new Color(0.85f, 0.3f, 0.35f)).gameObject;
         ui.timerbutton = IconButton(e, "timerbutton", root, TopLeft, new Vector2(100f, 560f), "clock", "Time", new Color(0.3f, 0.55f, 0.9f)).gameObject;
 
-        var labels = canvasObject.AddComponent<HudLabels>();
-        labels.levelText = levelText;
-        labels.coinText = coinText;
-
         var holeClock = HoleClock(scene, hole);
         timer.timerTextUI = clockText;
         timer.timerTextMesh = holeClock;

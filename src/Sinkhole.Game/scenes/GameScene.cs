@@ -41,6 +41,7 @@ public static class GameScene
         manager.progressSlider = hud.Progress;
 
         var hole = HoleRig.Build(scene, player, ground, near, far, hud, timer);
+        MenuLayer.Build(scene, hud, hole, content.GameInfo);
         GuidanceLayer.Build(scene, hud, hole, content.GameInfo);
         PrivacyNotice.Build(scene, content.GameInfo);
 

@@ -44,10 +44,9 @@ public static class HoleHud
 
         var view = IconButton(e, "ViewButton", root, TopLeft, new Vector2(100f, 790f), "gear", "View", new Color(0.45f, 0.45f, 0.6f));
         view.onClick.AddPersistentListener(views, nameof(VirtualCameraSwitcher.OnClick));
+        // The menu layer routes their clicks by reward kind.
         var sizeReward = IconButton(e, "SizeRewardButton", root, TopRight, new Vector2(-100f, 790f), "play", "Bigger", new Color(0.25f, 0.6f, 0.95f));
-        sizeReward.onClick.AddPersistentListener(powerUps, nameof(PowerUpManager.OnRewardSizeClicked));
         var timeReward = IconButton(e, "TimeRewardButton", root, TopRight, new Vector2(-100f, 1020f), "clock", "+Time", new Color(0.95f, 0.6f, 0.2f));
-        timeReward.onClick.AddPersistentListener(powerUps, nameof(PowerUpManager.OnRewardTimeClicked));
 
         return new Parts(ring, green, red, notEnough, rows, view, sizeReward, timeReward);
     }

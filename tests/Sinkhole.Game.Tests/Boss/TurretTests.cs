@@ -95,11 +95,11 @@ public sealed class TurretTests
         Assert.Equal(1, turret.CurrentProjectileIndex);
     }
 
-    public static TheoryData<string> BrokenFights() => ["no targets", "weapon index past the rows", "weapon index past the templates", "target above the muzzle", "no gravity"];
+    public static TheoryData<string> BrokenFights() => ["no targets", "weapon index past the rows", "weapon index past the templates", "target above the muzzle", "no gravity", "a fire rate below 0"];
 
     [Theory]
     [MemberData(nameof(BrokenFights))]
-    public void A_shot_that_cannot_be_launched_is_skipped_with_one_warning_and_spends_nothing(string fault)
+    public void A_shot_that_cannot_be_launched_spends_nothing_and_warns_at_most_once(string fault)
     {
         using var fight = new BossHost(bossHealth: 500f, small: 10, big: 10);
         fight.Start();
@@ -114,7 +114,8 @@ public sealed class TurretTests
                 turret.targets.RemoveRange(1, turret.targets.Count - 1);
                 turret.targets[0].transform.position = turret.turretTrans!.position + new Vector3(0f, 3f, 0f);
                 break;
-            default: turret.gravity = 0f; break;
+            case "no gravity": turret.gravity = 0f; break;
+            default: turret.fireSpeed = -3f; break;
         }
         int warnings = fight.Game.LogSink.OfLevel(LogLevel.Warning).Count();
         turret.Down();
@@ -123,8 +124,10 @@ public sealed class TurretTests
         Assert.Equal(20, fight.Ammo.GetTotalAmmoCount());
         Assert.Equal(0, fight.Projectiles);
         var logged = fight.Game.LogSink.OfLevel(LogLevel.Warning).ToList();
-        Assert.Equal(warnings + 1, logged.Count);
-        Assert.Contains("Turret", logged[^1].Message);
+        // A rate below 0 is quiet: it simply never fires.
+        int expected = turret.fireSpeed > 0f ? 1 : 0;
+        Assert.Equal(warnings + expected, logged.Count);
+        Assert.True(expected == 0 || logged[^1].Message.Contains("Turret"));
     }
 
     [Theory]

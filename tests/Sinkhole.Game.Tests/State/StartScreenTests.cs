@@ -42,8 +42,9 @@ public sealed class StartScreenTests
         Assert.Equal(upgradeBar, Shown(ui.BottomBanner));
         Assert.Equal(upgradeBar, Shown(ui.backGroundImage));
         Assert.Equal(sideButtons, Shown(ui.Shopbutton));
-        Assert.Equal(sideButtons, Shown(ui.magnetbutton));
-        Assert.Equal(sideButtons, Shown(ui.timerbutton));
+        // The magnet and timer buttons have no action in the game and are never shown.
+        Assert.False(Shown(ui.magnetbutton));
+        Assert.False(Shown(ui.timerbutton));
         Assert.True(Shown(ui.RewardButton));
         Assert.True(Shown(ui.LoopingHand));
         Assert.False(Shown(ui.BottomBannerdummy));

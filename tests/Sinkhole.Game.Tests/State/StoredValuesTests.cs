@@ -26,7 +26,7 @@ public sealed class StoredValuesTests : IDisposable
     private static string Int(string key, long value) => $"\"{key}\":{{\"type\":\"int\",\"value\":{value}}}";
 
     private static string HudLevel(GameHost game) =>
-        game.Engine.FindObjectOfType<HudLabels>()!.levelText!.text;
+        game.Engine.FindObjectOfType<Sinkhole.Game.Menus.MenuManager>()!.LevelText!.text;
 
     [Fact]
     public void A_value_of_the_wrong_type_is_named_once_and_the_files_other_values_are_kept()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.UI;
+using static Sinkhole.Game.Menus.MenuControls;
 
 namespace Sinkhole.Game.Menus.Shop;
 
@@ -152,22 +153,6 @@ public sealed class CharacterButton : Behaviour
         if (button != null)
         {
             button.interactable = on;
-        }
-    }
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.text = text;
-        }
-    }
-
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj != null)
-        {
-            obj.SetActive(shown);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.UI;
+using static Sinkhole.Game.Menus.MenuControls;
 
 namespace Sinkhole.Game.Menus.Shop;
 
@@ -109,14 +110,8 @@ public sealed class ShopManager : Behaviour
         }
         Play(s => s.CharacterUnlock);
         store.RemoveCoins(c.unlockCost);
-        c.isUnlocked = true;
         ShowBalance();
-        Settings.SetString(SELECTED_CHARACTER_KEY, c.name);
-        StoredKeys.Unlocked(c.name).Write(Settings, 1);
-        Settings.Flush();
-        MarkSelected(c, hideVideoIcons: false);
-        ShowModel(c);
-        RefreshButtons();
+        Unlock(c, hideVideoIcons: false);
     }
 
     /// <summary>Unlocks a skin without coins, after a watched video, and selects it.</summary>
@@ -129,11 +124,17 @@ public sealed class ShopManager : Behaviour
             return;
         }
         Play(s => s.CharacterUnlock);
+        Unlock(c, hideVideoIcons: true);
+    }
+
+    // Owned for good, chosen and flushed at once; every card then learns the balance.
+    private void Unlock(Character c, bool hideVideoIcons)
+    {
         c.isUnlocked = true;
         Settings.SetString(SELECTED_CHARACTER_KEY, c.name);
         StoredKeys.Unlocked(c.name).Write(Settings, 1);
         Settings.Flush();
-        MarkSelected(c, hideVideoIcons: true);
+        MarkSelected(c, hideVideoIcons);
         ShowModel(c);
         RefreshButtons();
     }
@@ -269,22 +270,6 @@ public sealed class ShopManager : Behaviour
         if (sound != null)
         {
             sound.PlaySound(slot(sound), true, 1f);
-        }
-    }
-
-    private static void SetText(Text? label, string text)
-    {
-        if (label != null)
-        {
-            label.text = text;
-        }
-    }
-
-    private static void SetShown(SceneObject? obj, bool shown)
-    {
-        if (obj != null)
-        {
-            obj.SetActive(shown);
         }
     }
 }
