@@ -83,7 +83,7 @@ public sealed class BossManager : Behaviour
         {
             // The store's balance, as storage holds it now: the shop writes "Coins" past the store.
             store.LoadGameData();
-            coinText.text = store.coins.ToString(CultureInfo.InvariantCulture);
+            coinText.text = CoinText.Format(store.coins, Clock.Culture);
         }
         Nuke?.SetActive(false);
         if (RewardButton != null)
@@ -203,7 +203,7 @@ public sealed class BossManager : Behaviour
         if (RewardCoin != null && value != _shownReward)
         {
             _shownReward = value;
-            RewardCoin.text = value.ToString(CultureInfo.InvariantCulture);
+            RewardCoin.text = CoinText.Format(value, Clock.Culture);
         }
     }
 

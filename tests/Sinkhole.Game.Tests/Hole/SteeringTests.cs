@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.Scenes;
-using Sinkhole.Game.State;
 using Sinkhole.Platform.Logging;
-using Sinkhole.Platform.Testing;
+
+using Timer = Sinkhole.Game.State.Timer;
 
 namespace Sinkhole.Game.Tests.Hole;
 
@@ -65,6 +65,26 @@ public sealed class SteeringTests
     }
 
     [Fact]
+    public void A_paused_game_holds_the_hole_and_the_clock_and_play_goes_on_after()
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        s.StartPlay();
+        s.Hole.transform.position = new Vector3(0f, 0f, -5f);
+        var time = s.Engine.Time;
+        time.timeScale = 0f;
+        float clock = Timer.instance.totalTime;
+        s.Hold(new Vector2(60f, 0f), 60, release: false);
+        Assert.Equal(new Vector3(0f, 0f, -5f), s.Hole.transform.position);
+        Assert.Equal(clock, Timer.instance.totalTime);
+
+        time.timeScale = 1f;
+        s.Step(60);
+        Assert.True(s.Hole.transform.position.X > 0.5f, $"the hole stood at {s.Hole.transform.position} after the pause");
+        Assert.True(Timer.instance.totalTime < clock - 0.9f);
+    }
+
+    [Fact]
     public void The_hole_stays_inside_the_level()
     {
         using var s = new HoleScene(3);
@@ -110,7 +130,7 @@ public sealed class SteeringTests
     [Fact]
     public void Each_growth_steps_the_timer_label_a_little_further()
     {
-        using var host = new TestHost();
+        using var host = new GameHost();
         var label = host.Engine.CreateObject("Label");
         var steering = host.Engine.CreateObject("Hole").AddComponent<PlayerControl>(p => p.timer = label.transform);
         host.Step();
