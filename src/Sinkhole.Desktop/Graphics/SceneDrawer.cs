@@ -48,6 +48,9 @@ internal sealed class SceneDrawer : IDisposable
         var light = world.Light;
         var background = world.BackgroundColor;
         float far = MathF.Min(view.farClip, 400f);
+        // The camera's own clip planes: the library's default near plane (0.01) leaves so little
+        // depth precision far off that the shadow discs just above the ground flicker into streaks.
+        Rlgl.SetClipPlanes(Math.Max(view.nearClip, 0.05f), Math.Max(view.farClip, view.nearClip + 1f));
         Raylib.BeginMode3D(camera);
         var lit = new PColor(light.color.r * light.intensity, light.color.g * light.intensity, light.color.b * light.intensity);
         _renderer.SetEnvironment(light.direction, lit, light.ambientColor, background, far * 0.18f, far * 0.55f, view.position);

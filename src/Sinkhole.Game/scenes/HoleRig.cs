@@ -159,7 +159,8 @@ public static class HoleRig
         var template = new SceneObject("FloatingText");
         var label = template.AddComponent<WorldText>();
         label.fontSize = 0.7f / CanvasScale;
-        label.outlineWidth = 0.08f / CanvasScale;
+        // The outline is drawn in world units, whatever the label's scale.
+        label.outlineWidth = 0.08f;
         label.color = color;
         var text = template.AddComponent<FloatingText>();
         text.moveDistance = 1.6f;
