@@ -5,7 +5,8 @@ namespace Sinkhole.Desktop.Tests.Sound;
 /// <summary>
 /// A private PulseAudio server for the test run, with one null sink that plays in real time and
 /// whose monitor can be recorded; started the first time a sound test asks for it and stopped
-/// when the test process ends. Null, with the reason, where it cannot be had.
+/// when the test process ends, or by itself a minute after its last client left. Null, with
+/// the reason, where it cannot be had.
 /// </summary>
 internal sealed class PulseServer
 {
@@ -14,13 +15,12 @@ internal sealed class PulseServer
 
     private static readonly Lazy<(PulseServer? Server, string Reason)> Shared = new(Start);
 
-    private readonly Process _daemon;
+    private readonly string _recorder;
 
-    private PulseServer(Process daemon, string socket, string recorder)
+    private PulseServer(string socket, string recorder)
     {
-        _daemon = daemon;
         Address = "unix:" + socket;
-        Recorder = recorder;
+        _recorder = recorder;
     }
 
     public static PulseServer? Instance => Shared.Value.Server;
@@ -30,19 +30,17 @@ internal sealed class PulseServer
     /// <summary>What a client puts in PULSE_SERVER to reach this server.</summary>
     public string Address { get; }
 
-    /// <summary>The path of parec.</summary>
-    public string Recorder { get; }
-
     /// <summary>Starts recording the sink's monitor: 16-bit little-endian stereo at <see cref="SampleRate"/> on standard output.</summary>
     public Process Record()
     {
-        var psi = new ProcessStartInfo(Recorder)
+        // Bounded by timeout: a recorder left behind by a killed test process would keep the server up.
+        var psi = new ProcessStartInfo("timeout")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-d", SinkName + ".monitor", "--format=s16le", $"--rate={SampleRate}", "--channels=2", "--raw", "--latency-msec=20" })
+        foreach (var a in new[] { "180", _recorder, "-d", SinkName + ".monitor", "--format=s16le", $"--rate={SampleRate}", "--channels=2", "--raw", "--latency-msec=20" })
         {
             psi.ArgumentList.Add(a);
         }
@@ -79,7 +77,7 @@ internal sealed class PulseServer
         };
         foreach (var a in new[]
         {
-            "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--log-target=stderr",
+            "-n", "--daemonize=no", "--exit-idle-time=60", "--use-pid-file=no", "--log-target=stderr",
             $"--load=module-null-sink sink_name={SinkName} rate={SampleRate}",
             $"--load=module-native-protocol-unix socket={socket} auth-anonymous=1",
         })
@@ -113,7 +111,7 @@ internal sealed class PulseServer
             if (File.Exists(socket))
             {
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(p, dir);
-                return (new PulseServer(p, socket, recorder), "");
+                return (new PulseServer(socket, recorder), "");
             }
             Thread.Sleep(50);
         }

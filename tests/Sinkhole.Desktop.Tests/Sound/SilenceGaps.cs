@@ -22,7 +22,7 @@ internal sealed class SilenceGaps(int sampleRate)
 
     public double HeardSeconds => HeardFrames / (double)sampleRate;
 
-    public bool Started { get; private set; }
+    private bool _started;
 
     /// <summary>Gap lengths in milliseconds, in the order heard; a silence still running at the end counts once <see cref="Finish"/> is called.</summary>
     public IReadOnlyList<double> Gaps => _gaps;
@@ -56,13 +56,13 @@ internal sealed class SilenceGaps(int sampleRate)
     private void Frame(ReadOnlySpan<byte> frame)
     {
         bool silent = frame[0] == 0 && frame[1] == 0 && frame[2] == 0 && frame[3] == 0;
-        if (!Started)
+        if (!_started)
         {
             if (silent)
             {
                 return;
             }
-            Started = true;
+            _started = true;
         }
         HeardFrames++;
         if (silent)

@@ -17,6 +17,9 @@ public sealed class SoundGapTests : IDisposable
     private const double ListenSeconds = 20;
     private const int TimeoutSeconds = 120;
 
+    /// <summary>Two minutes at the frame-rate cap: more than a listen needs, and an end for a program left behind.</summary>
+    private const string MostFrames = "7200";
+
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sinkhole-sound-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -94,7 +97,7 @@ public sealed class SoundGapTests : IDisposable
         var gaps = new SilenceGaps(PulseServer.SampleRate);
         using var recorder = server.Record();
         using var load = new BusyCores(busyProcesses);
-        using var game = HostRun.Launch(XDisplay.Name, server.Address, "--data-dir", dataDir, "--frames", "100000000");
+        using var game = HostRun.Launch(XDisplay.Name, server.Address, "--data-dir", dataDir, "--frames", MostFrames);
         var said = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         try
@@ -119,7 +122,7 @@ public sealed class SoundGapTests : IDisposable
             {
                 game.Kill(entireProcessTree: true);
             }
-            recorder.Kill();
+            recorder.Kill(entireProcessTree: true);
             game.WaitForExit(5000);
         }
         Assert.True(gaps.HeardSeconds >= ListenSeconds,
