@@ -13,14 +13,36 @@ public static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly Lazy<Task> Work = new(() => Task.Run(() =>
-    {
-        Prepare(typeof(CodeWarmUp).Assembly);
-        Prepare(typeof(Platform.Scenes.Engine).Assembly);
-    }));
+    private static readonly Lazy<Task> Work = new(StartThread);
 
     /// <summary>Starts the work on a worker, once per process; the task ends when every method that can be prepared has been.</summary>
     public static Task Start() => Work.Value;
+
+    // A thread of its own below normal priority: the frames and the sound come first.
+    private static Task StartThread()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Prepare(typeof(CodeWarmUp).Assembly);
+                Prepare(typeof(Platform.Scenes.Engine).Assembly);
+                done.SetResult();
+            }
+            catch (Exception ex)
+            {
+                done.SetException(ex);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "code warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+        return done.Task;
+    }
 
     private static void Prepare(Assembly assembly)
     {

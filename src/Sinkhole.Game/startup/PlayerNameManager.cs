@@ -2,7 +2,6 @@ using System.Collections;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Services.Ads;
-using Sinkhole.Platform.Services.App;
 using Sinkhole.Platform.Timing;
 using Sinkhole.Platform.UI;
 
@@ -40,7 +39,7 @@ public sealed class PlayerNameManager : Behaviour
     /// <summary>A handler for a scene to bind: checks the network, then starts the ad service.</summary>
     public void CheckInternetConnection()
     {
-        if (!Reachable())
+        if (!StartupChecks.NetworkReachable(this))
         {
             Log.Error("No internet connection.");
             SetPanel(true);
@@ -72,7 +71,7 @@ public sealed class PlayerNameManager : Behaviour
     private IEnumerator RetryInternetConnection()
     {
         Log.Info("Retrying for internet connection...");
-        while (!Reachable())
+        while (!StartupChecks.NetworkReachable(this))
         {
             yield return RetryDelay;
         }
@@ -84,12 +83,12 @@ public sealed class PlayerNameManager : Behaviour
     {
         var ads = Engine.Services.Get<IAdService>();
         int waitTime = 0;
-        while (!Available(ads) && waitTime < AppOpenWaitSeconds)
+        while (!StartupChecks.AppOpenAvailable(ads) && waitTime < AppOpenWaitSeconds)
         {
             yield return OneSecond;
             waitTime++;
         }
-        if (!Available(ads))
+        if (!StartupChecks.AppOpenAvailable(ads))
         {
             Log.Warning("App open ad still not available after waiting. Proceeding without ad.");
             LOADINGs();
@@ -110,15 +109,7 @@ public sealed class PlayerNameManager : Behaviour
             MyAdsManager.instance.isLoading = true;
         }
         isLoading = true;
-        Scenes.LoadScene(StartupScenes.Checked(this, sceneName));
-    }
-
-    private static bool Available(IAdService? ads) => ads is not null && ads.IsAppOpenAvailable();
-
-    private bool Reachable()
-    {
-        var app = Engine.Services.Get<IAppServices>();
-        return app is null || app.InternetReachability != NetworkReachability.NotReachable;
+        Scenes.LoadScene(StartupChecks.SceneOrGame(this, sceneName));
     }
 
     private void SetPanel(bool shown)

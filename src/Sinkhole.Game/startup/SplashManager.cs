@@ -94,7 +94,7 @@ public sealed class SplashManager : Behaviour
 
     public void CheckInternetConnection()
     {
-        if (!Reachable())
+        if (!StartupChecks.NetworkReachable(this))
         {
             SetPanel(true);
             StartCoroutine(RetryInternetConnection());
@@ -137,7 +137,7 @@ public sealed class SplashManager : Behaviour
 
     private IEnumerator RetryInternetConnection()
     {
-        while (!Reachable())
+        while (!StartupChecks.NetworkReachable(this))
         {
             yield return RetryDelay;
         }
@@ -191,12 +191,12 @@ public sealed class SplashManager : Behaviour
     {
         var ads = Engine.Services.Get<IAdService>();
         int waitTime = 0;
-        while (!Available(ads) && waitTime < AppOpenWaitSeconds)
+        while (!StartupChecks.AppOpenAvailable(ads) && waitTime < AppOpenWaitSeconds)
         {
             yield return OneSecond;
             waitTime++;
         }
-        if (Available(ads))
+        if (StartupChecks.AppOpenAvailable(ads))
         {
             ads!.ShowAppOpen(AppOpenClosed);
             Log.Info("App Open splash");
@@ -229,7 +229,7 @@ public sealed class SplashManager : Behaviour
         }
         isLoading = true;
         Log.Info("Load Scene" + sceneName);
-        var target = StartupScenes.Checked(this, sceneName);
+        var target = StartupChecks.SceneOrGame(this, sceneName);
         while (!ContentReady)
         {
             yield return null;
@@ -274,9 +274,13 @@ public sealed class SplashManager : Behaviour
         }
     }
 
+    // Made once: the label changes every frame while the bar fills.
+    private static readonly string[] LoadingLabels = Enumerable.Range(0, 101)
+        .Select(n => string.Format(CultureInfo.InvariantCulture, "Loading: {0}%", n)).ToArray();
+
     /// <summary>"Loading: N%" for a bar value from 0 to 1.</summary>
     public static string LoadingLabel(float value) =>
-        string.Format(CultureInfo.InvariantCulture, "Loading: {0}%", (int)MathF.Floor(value * 100f));
+        LoadingLabels[Math.Clamp((int)MathF.Floor(value * 100f), 0, 100)];
 
     private void SetPanel(bool shown)
     {
@@ -285,11 +289,6 @@ public sealed class SplashManager : Behaviour
             InternetPanel.SetActive(shown);
         }
     }
-
-    // Without app services there is nothing to ask; the splash does not hold the player for it.
-    private bool Reachable() => App() is not { } app || app.InternetReachability != NetworkReachability.NotReachable;
-
-    private static bool Available(IAdService? ads) => ads is not null && ads.IsAppOpenAvailable();
 
     private IAppServices? App()
     {
