@@ -4,7 +4,7 @@ using Sinkhole.Platform.Scenes;
 namespace Sinkhole.Bench;
 
 /// <summary>
-/// Prints one line per figure, "name value unit". "--quick" runs a short version.
+/// Prints one line per figure, "name value unit". "--quick" runs a short version; "--only" picks benches by name.
 /// </summary>
 internal static class BenchRunner
 {
@@ -14,22 +14,42 @@ internal static class BenchRunner
         {
             return StartupBench.BareWindow();
         }
+        if (args.Contains(GameSceneBench.BuildFlag))
+        {
+            return GameSceneBench.BuildOnce();
+        }
         bool quick = args.Contains("--quick");
-        FrameLoopBench.Run(quick);
-        RenderDataBench.Run(quick);
-        AudioBench.Run(quick);
-        HostRenderBench.Run(quick);
-        StartupBench.Run(quick);
-        UiBench.Run(quick);
-        PhysicsBench.Run(quick);
-        GameSceneBench.Run(quick);
-        HolePlayBench.Run(quick);
-        RaceSceneBench.Run(quick);
-        BossFightBench.Run(quick);
-        ShopSceneBench.Run(quick);
-        SettingsFlushBench.Run(quick);
+        // "--only a,b" runs the benches whose names start with one of those words.
+        int only = Array.IndexOf(args, "--only");
+        var wanted = only >= 0 && only + 1 < args.Length ? args[only + 1].Split(',') : null;
+        foreach (var (name, run) in Benches)
+        {
+            if (wanted is null || wanted.Any(w => name.StartsWith(w, StringComparison.Ordinal)))
+            {
+                run(quick);
+            }
+        }
         return 0;
     }
+
+    private static readonly (string Name, Action<bool> Run)[] Benches =
+    [
+        ("frame_loop", FrameLoopBench.Run),
+        ("render_data", RenderDataBench.Run),
+        ("audio", AudioBench.Run),
+        ("ui", UiBench.Run),
+        ("physics", PhysicsBench.Run),
+        // First of those that load the game's content, so its load times are the first ones.
+        ("game_scene", GameSceneBench.Run),
+        ("render_host", HostRenderBench.Run),
+        ("render_game", GameRenderBench.Run),
+        ("startup", StartupBench.Run),
+        ("hole_play", HolePlayBench.Run),
+        ("race", RaceSceneBench.Run),
+        ("boss", BossFightBench.Run),
+        ("shop", ShopSceneBench.Run),
+        ("settings", SettingsFlushBench.Run),
+    ];
 
     public static void Report(string name, double value, string unit) =>
         Console.WriteLine($"{name} {value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} {unit}");
@@ -40,7 +60,7 @@ internal static class FrameLoopBench
 {
     private sealed class Empty : Behaviour
     {
-        protected override void Update()
+        protected internal override void Update()
         {
         }
     }

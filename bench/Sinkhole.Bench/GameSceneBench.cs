@@ -7,7 +7,10 @@ using Sinkhole.Platform.Services;
 
 namespace Sinkhole.Bench;
 
-/// <summary>Building the "Game" scene for the largest level template, once the content is loaded; and loading the content itself.</summary>
+/// <summary>
+/// Loading the content; building the "Game" scene for the largest level template cold (the
+/// first level of a fresh process) and warm (the next level); and its steady frame.
+/// </summary>
 internal static class GameSceneBench
 {
     public static void Run(bool quick)
@@ -33,34 +36,23 @@ internal static class GameSceneBench
         sw.Stop();
         BenchRunner.Report("game_level_template_first_build", sw.Elapsed.TotalMilliseconds, "ms");
 
-        int runs = quick ? 5 : 30;
-        var build = new List<double>();
-        var firstFrame = new List<double>();
-        long bytes = 0;
-        var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Environment.ProcessId);
-        for (int i = 0; i < runs + 2; i++)
+        // Cold is the first level a process builds, so each is measured in a fresh process.
+        int runs = quick ? 3 : 7;
+        var cold = new List<double>();
+        var warm = new List<double>();
+        var coldBytes = new List<double>();
+        for (int i = 0; i < runs; i++)
         {
-            var engine = NewGame(stateDir, largest);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var t = Stopwatch.StartNew();
-            engine.Scenes.LoadNow(GameScene.Name);
-            t.Stop();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            var f = Stopwatch.StartNew();
-            engine.Loop.Step(1f / 60f);
-            f.Stop();
-            if (i >= 2)
-            {
-                build.Add(t.Elapsed.TotalMilliseconds);
-                firstFrame.Add(f.Elapsed.TotalMilliseconds);
-                bytes += allocated;
-            }
-            GameStatics.Reset();
+            var (c, w, kib) = BuildInChild();
+            cold.Add(c);
+            warm.Add(w);
+            coldBytes.Add(kib);
         }
-        BenchRunner.Report("game_scene_build_largest_level", Median(build), "ms");
-        BenchRunner.Report("game_scene_build_largest_level_alloc", bytes / (double)runs / 1024.0, "KiB");
-        BenchRunner.Report("game_scene_first_frame_largest_level", Median(firstFrame), "ms");
+        BenchRunner.Report("game_scene_build_largest_level_cold", Median(cold), "ms");
+        BenchRunner.Report("game_scene_build_largest_level_warm", Median(warm), "ms");
+        BenchRunner.Report("game_scene_build_largest_level_alloc", Median(coldBytes), "KiB");
 
+        var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Environment.ProcessId);
         // Steady play with the clock running: the level flow's own share of a frame, physics included.
         var game = NewGame(stateDir, largest);
         game.Scenes.LoadNow(GameScene.Name);
@@ -100,6 +92,61 @@ internal static class GameSceneBench
         catch (IOException)
         {
         }
+    }
+
+    public const string BuildFlag = "--scene-build";
+
+    /// <summary>
+    /// The child side: loads the content as the start-up does, then builds the largest level
+    /// for the first time (cold) and once more in the same engine, as the next level is (warm).
+    /// </summary>
+    public static int BuildOnce()
+    {
+        var library = LevelLibrary.Shared;
+        _ = SoundLibrary.Shared;
+        var content = library.Content;
+        var largest = Enumerable.Range(0, content.Levels.Count).MaxBy(i => content.CountPlaced(content.Levels[i], _ => true));
+        var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-build-" + Environment.ProcessId);
+        var engine = NewGame(stateDir, largest);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var t = Stopwatch.StartNew();
+        engine.Scenes.LoadNow(GameScene.Name);
+        double cold = t.Elapsed.TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 0; i < 3; i++)
+        {
+            engine.Loop.Step(1f / 60f);
+        }
+        t.Restart();
+        engine.Scenes.LoadNow(GameScene.Name);
+        double warm = t.Elapsed.TotalMilliseconds;
+        Console.WriteLine(FormattableString.Invariant($"{cold} {warm} {bytes / 1024.0}"));
+        GameStatics.Reset();
+        try
+        {
+            Directory.Delete(stateDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    private static (double Cold, double Warm, double KiB) BuildInChild()
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sinkhole.Bench.dll"));
+        psi.ArgumentList.Add(BuildFlag);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var parts = output.Trim().Split(' ');
+        if (p.ExitCode != 0 || parts.Length != 3)
+        {
+            throw new InvalidOperationException($"The scene build child failed: {output}");
+        }
+        static double D(string s) => double.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+        return (D(parts[0]), D(parts[1]), D(parts[2]));
     }
 
     /// <summary>An engine as the start-up scene leaves it: local services, the progress store and the sound service with its clips.</summary>

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.State;
@@ -11,99 +11,102 @@ using Sinkhole.Platform.UI;
 namespace Sinkhole.Bench;
 
 /// <summary>
-/// Hole play on the densest level: a finger circling on the play area, so the hole drives round
-/// and eats, against the bare physics step of the same bodies on the same ground; and the
-/// allocations of a frame while the hole steers and while it stands still.
+/// Hole play on the densest level, steered toward what it can swallow so that it really eats,
+/// against the bare physics library stepping the same bodies: blocks of frames of the two in
+/// turns, the first side switched each round, so drifts of the machine fall on both alike.
+/// Then the allocations: per eaten object (the frames' allocations less what steering alone
+/// costs), while steering with nothing in reach, and standing still.
 /// </summary>
 internal static class HolePlayBench
 {
     private const float Frame = 1f / 60f;
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Block = 30;
+    private const int WantEaten = 50;
 
     public static void Run(bool quick)
     {
         var library = LevelLibrary.Shared;
         var content = library.Content;
         int densest = Enumerable.Range(0, content.Levels.Count).MaxBy(i => content.CountPlaced(content.Levels[i], _ => true));
-        int frames = quick ? 240 : 1200;
         var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-holebench-" + Environment.ProcessId);
 
         var game = GameSceneBench.NewGame(stateDir, densest);
         var app = game.Services.Get<IAppServices>() as LocalAppServices
             ?? throw new InvalidOperationException("The bench needs the local app services.");
-        app.SetScreenSize(Width, Height);
-        UiSystem.Of(game).SetScreenSize(Width, Height);
+        app.SetScreenSize(BenchPilot.Width, BenchPilot.Height);
+        UiSystem.Of(game).SetScreenSize(BenchPilot.Width, BenchPilot.Height);
         game.Scenes.LoadNow(Game.Scenes.GameScene.Name);
         game.Loop.Step(Frame);
-        int bodies = game.FindObjectsOfType<Rigidbody>().Count;
+        int bodies = PhysicsWorld.Of(game).BodyCount;
+        var hole = PlayerControl.instance.transform;
+        var pilot = new BenchPilot(game, hole);
+        using var bare = new BareLevelPhysics(game, hole);
+        int bareBodies = bare.Bodies;
 
-        var centre = new Vector2(Width / 2f, Height * 0.55f);
-        game.Input.PointerDown(centre);
+        pilot.Press();
         game.Loop.Step(Frame);
-        int step = 0;
-        void Circle()
+        for (int i = 0; i < 60; i++)
         {
-            float a = step++ * 0.02f;
-            game.Input.PointerMove(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 80f);
+            pilot.Aim();
             game.Loop.Step(Frame);
         }
-        for (int i = 0; i < 120; i++)
-        {
-            Circle();
-        }
+        bare.Frames(60);
 
+        int minRounds = quick ? 8 : 30;
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
         int eatenBefore = GameManager.instance.itemsCollected;
-        long allocBefore = GC.GetTotalAllocatedBytes(precise: true);
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        long playBytes = 0;
+        int playFrames = 0;
+        for (int r = 0; r < 400 && (r < minRounds || GameManager.instance.itemsCollected - eatenBefore < WantEaten) && !GameManager.instance.IsGameEnd; r++)
         {
-            Circle();
+            if (r % 2 == 1)
+            {
+                bareTimes.Add(BareBlock(bare));
+            }
+            double ms = 0;
+            for (int f = 0; f < Block; f++)
+            {
+                pilot.Aim();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long t = Stopwatch.GetTimestamp();
+                game.Loop.Step(Frame);
+                ms += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                playBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                playFrames++;
+            }
+            gameTimes.Add(ms / Block);
+            if (r % 2 == 0)
+            {
+                bareTimes.Add(BareBlock(bare));
+            }
         }
-        sw.Stop();
-        long playBytes = GC.GetTotalAllocatedBytes(precise: true) - allocBefore;
         int eaten = GameManager.instance.itemsCollected - eatenBefore;
-        double playFrame = sw.Elapsed.TotalMilliseconds / frames;
 
         // Steering over the level with nothing left in reach: the frame's own cost, eating aside.
         foreach (var c in game.FindObjectsOfType<Collectible>())
         {
             game.DestroyImmediate(c.gameObject);
         }
-        for (int i = 0; i < 60; i++)
-        {
-            Circle();
-        }
-        long steerBefore = GC.GetTotalAllocatedBytes(precise: true);
-        for (int i = 0; i < frames; i++)
-        {
-            Circle();
-        }
-        long steerBytes = GC.GetTotalAllocatedBytes(precise: true) - steerBefore;
+        int frames = quick ? 240 : 1200;
+        long steerBytes = Frames(game, pilot, 60, frames);
 
         // Standing still: the finger lifted, the hole pulsing, the clock running.
-        game.Input.PointerUp(centre);
-        for (int i = 0; i < 60; i++)
-        {
-            game.Loop.Step(Frame);
-        }
-        long stillBefore = GC.GetTotalAllocatedBytes(precise: true);
-        for (int i = 0; i < frames; i++)
-        {
-            game.Loop.Step(Frame);
-        }
-        long stillBytes = GC.GetTotalAllocatedBytes(precise: true) - stillBefore;
+        pilot.Release();
+        long stillBytes = Frames(game, null, 60, frames);
         GameStatics.Reset();
 
-        double bareFrame = BarePhysics(library.Levels[densest] ?? throw new InvalidOperationException("The densest level has no template."), frames);
-
+        double playFrame = Median(gameTimes);
+        double bareFrame = Median(bareTimes);
+        double steerPerFrame = (double)steerBytes / frames;
         BenchRunner.Report("hole_play_densest_level_bodies", bodies, "bodies");
+        BenchRunner.Report("hole_play_bare_bodies", bareBodies, "bodies");
         BenchRunner.Report("hole_play_densest_level_frame", playFrame, "ms");
         BenchRunner.Report("hole_play_densest_level_eaten", eaten, "objects");
         BenchRunner.Report("hole_play_bare_physics_same_bodies_frame", bareFrame, "ms");
-        Console.WriteLine($"hole_play_vs_bare_physics ratio {(playFrame / bareFrame).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}");
-        BenchRunner.Report("hole_play_alloc_per_eaten_object", eaten > 0 ? (double)playBytes / eaten : 0, "bytes");
-        BenchRunner.Report("hole_play_steering_alloc", (double)steerBytes / frames, "bytes/frame");
+        Console.WriteLine($"hole_play_vs_bare_physics ratio {(playFrame / bareFrame).ToString("0.###", CultureInfo.InvariantCulture)}");
+        BenchRunner.Report("hole_play_alloc_per_eaten_object", eaten > 0 ? Math.Max(0, playBytes - steerPerFrame * playFrames) / eaten : 0, "bytes");
+        BenchRunner.Report("hole_play_steering_alloc", steerPerFrame, "bytes/frame");
         BenchRunner.Report("hole_play_standing_still_alloc", (double)stillBytes / frames, "bytes/frame");
         try
         {
@@ -114,37 +117,34 @@ internal static class HolePlayBench
         }
     }
 
-    /// <summary>The level's bodies on the same ground with nothing of the game: only the frame loop and the physics step.</summary>
-    private static double BarePhysics(SceneObject template, int frames)
+    private static double BareBlock(BareLevelPhysics bare)
     {
-        var engine = new Engine(EngineSetup.InMemory());
-        var ground = engine.CreateObject("Ground");
-        ground.AddComponent<BoxCollider>();
-        ground.transform.localScale = new Vector3(1000f, 0.2f, 1000f);
-        ground.transform.position = new Vector3(0f, -0.1f, 0f);
-        var level = engine.Instantiate(template);
-        foreach (var c in level.GetComponentsInChildren<Behaviour>(includeInactive: true))
+        bare.FollowRemovals();
+        long t = Stopwatch.GetTimestamp();
+        bare.Frames(Block);
+        return Stopwatch.GetElapsedTime(t).TotalMilliseconds / Block;
+    }
+
+    /// <summary>Warms up, then runs frames and gives what the game's frames allocated (the pilot's aiming left out).</summary>
+    private static long Frames(Engine game, BenchPilot? pilot, int warm, int frames)
+    {
+        long bytes = 0;
+        for (int i = 0; i < warm + frames; i++)
         {
-            if (c is Collectible or CoinsCollection)
+            pilot?.Aim();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Loop.Step(Frame);
+            if (i >= warm)
             {
-                engine.DestroyImmediate(c);
-            }
-            else if (c is Rigidbody body)
-            {
-                // As the game keeps them: awake, so they notice the ground going from under them.
-                body.sleepThreshold = 0f;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
-        for (int i = 0; i < 120; i++)
-        {
-            engine.Loop.Step(Frame);
-        }
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Loop.Step(Frame);
-        }
-        sw.Stop();
-        return sw.Elapsed.TotalMilliseconds / frames;
+        return bytes;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 }

@@ -11,9 +11,9 @@ namespace Sinkhole.Bench;
 /// <summary>
 /// Frame time of 1,000 moving objects drawn by the host, beside the same draw list issued
 /// straight through Raylib-cs (same shader, one instanced call per mesh). Frames of the two
-/// alternate, so both see the same machine. Needs a display.
+/// alternate, the first side switched every frame, so both see the same machine. Needs a display.
 /// </summary>
-internal static unsafe class HostRenderBench
+internal static class HostRenderBench
 {
     private const int Objects = 1000;
     private static readonly PrimitiveMesh[] Kinds = { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Cone, PrimitiveMesh.Capsule };
@@ -22,7 +22,7 @@ internal static unsafe class HostRenderBench
     {
         public float phase;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var p = transform.localPosition;
             transform.localPosition = p with { Y = 0.6f + 0.4f * MathF.Sin(Time.time * 2f + phase) };
@@ -50,6 +50,8 @@ internal static unsafe class HostRenderBench
         for (int f = -60; f < frames; f++)
         {
             engine.Loop.RunFrame(1f / 60f);
+            // The first side switches every frame, so neither always draws on a fresh buffer.
+            double bareMs = (f & 1) == 1 ? bare.Frame(engine.Time.time) : 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -59,7 +61,10 @@ internal static unsafe class HostRenderBench
             double oursMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long after = GC.GetAllocatedBytesForCurrentThread();
             engine.Loop.EndFrame();
-            double bareMs = bare.Frame(engine.Time.time);
+            if ((f & 1) == 0)
+            {
+                bareMs = bare.Frame(engine.Time.time);
+            }
             if (f >= 0)
             {
                 ours[f] = oursMs;
@@ -109,10 +114,8 @@ internal static unsafe class HostRenderBench
     {
         private readonly Vector3[] _positions;
         private readonly PColor[] _colors;
-        private readonly Shader _shader;
-        private readonly Raylib_cs.Material _material;
-        private readonly Mesh[] _meshes;
-        private readonly Matrix4x4[][] _perMesh;
+        private readonly BareInstanced _draw = new();
+        private readonly Matrix4x4[][] _perMesh = Kinds.Select(_ => new Matrix4x4[Objects / Kinds.Length + 1]).ToArray();
         private readonly int[] _counts = new int[Kinds.Length];
         private readonly Camera3D _camera = new(new Vector3(0f, 22f, 30f), new Vector3(0f, 0f, -8f), Vector3.UnitY, 60f, CameraProjection.Perspective);
 
@@ -120,28 +123,13 @@ internal static unsafe class HostRenderBench
         {
             _positions = positions;
             _colors = colors;
-            _shader = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
-            _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-            void Set(string name, Vector3 v) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec3);
             var light = SceneLight.Default;
-            Set("lightDir", Vector3.Normalize(WorldRenderer.ToWindow(light.direction)));
-            Set("lightColor", Vector3.One);
-            Set("ambient", new Vector3(light.ambientColor.r, light.ambientColor.g, light.ambientColor.b));
-            Set("viewPos", _camera.Position);
-            Set("fogColor", new Vector3(0.53f, 0.75f, 0.92f));
-            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogRange"), new Vector2(180f, 550f), ShaderUniformDataType.Vec2);
-            _material = Raylib.LoadMaterialDefault();
-            _material.Shader = _shader;
-            _meshes = Kinds.Select(k => GpuMesh.Upload(k switch
-            {
-                PrimitiveMesh.Cube => MeshShapes.Cube(),
-                PrimitiveMesh.Sphere => MeshShapes.Sphere(),
-                PrimitiveMesh.Cylinder => MeshShapes.Cylinder(),
-                PrimitiveMesh.Cone => MeshShapes.Cone(),
-                _ => MeshShapes.Capsule(),
-            })).ToArray();
-            _perMesh = Kinds.Select(_ => new Matrix4x4[Objects / Kinds.Length + 1]).ToArray();
+            _draw.Set("lightDir", Vector3.Normalize(WorldRenderer.ToWindow(light.direction)));
+            _draw.Set("lightColor", Vector3.One);
+            _draw.Set("ambient", new Vector3(light.ambientColor.r, light.ambientColor.g, light.ambientColor.b));
+            _draw.Set("viewPos", _camera.Position);
+            _draw.Set("fogColor", new Vector3(0.53f, 0.75f, 0.92f));
+            _draw.Set("fogRange", new Vector2(180f, 550f));
         }
 
         public double Frame(float time)
@@ -158,31 +146,11 @@ internal static unsafe class HostRenderBench
                 m.M43 = _colors[i].b;
                 _perMesh[k][_counts[k]++] = m;
             }
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.BeginMode3D(_camera);
-            Rlgl.SetCullFace(0);
-            for (int k = 0; k < Kinds.Length; k++)
-            {
-                fixed (Matrix4x4* p = _perMesh[k])
-                {
-                    Raylib.DrawMeshInstanced(_meshes[k], _material, p, _counts[k]);
-                }
-            }
-            Rlgl.SetCullFace(1);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double fill = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            return fill + _draw.Frame(_camera, Raylib_cs.Color.SkyBlue, Kinds, _perMesh, _counts);
         }
 
-        public void Dispose()
-        {
-            foreach (var m in _meshes)
-            {
-                Raylib.UnloadMesh(m);
-            }
-            Raylib.UnloadShader(_shader);
-        }
+        public void Dispose() => _draw.Dispose();
     }
 
     private static double Median(double[] values)

@@ -63,7 +63,8 @@ internal static class DesktopApp
         using var quitSignals = new QuitSignals(log);
         var prepared = Task.Run(() => Prepare(engine, first));
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var smoothing = RendererKind.Resolve(options.AntiAliasing, RendererKind.LooksSoftware());
+        Raylib.SetConfigFlags(FrameDrawer.WindowFlags(smoothing));
         using var window = WindowOpener.Open(options.Width, options.Height, "Sinkhole");
         if (!window.Opened)
         {
@@ -71,6 +72,7 @@ internal static class DesktopApp
             audio.Dispose();
             return 1;
         }
+        log.Info($"Renderer {RendererKind.CurrentName() ?? "unknown"}; edges smoothed by {smoothing}");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
@@ -79,9 +81,11 @@ internal static class DesktopApp
         var (regularFont, boldFont) = prepared.GetAwaiter().GetResult();
         var fonts = new Fonts.FontCache(log, regularFont, boldFont);
         var ui = new Ui.UiDrawer(fonts, log);
+        var frameDrawer = new FrameDrawer(scene, ui, smoothing);
         Sinkhole.Platform.UI.UiSystem.Of(engine).textMeasurer = new Fonts.FontMeasurer(fonts);
         var input = new InputFeeder();
         var focus = new FocusTracker();
+        var marks = FrameMarks.FromEnvironment();
 
         int frame = 0;
         int targetFps = 0;
@@ -104,9 +108,7 @@ internal static class DesktopApp
             }
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(WorldRenderer.ToBytes(SceneDrawer.Background(engine)));
-            scene.Draw(engine);
-            ui.Draw(engine);
+            frameDrawer.Draw(engine);
 
             bool last = options.Frames is int max && frame >= max;
             if (last && options.Screenshot is not null)
@@ -118,6 +120,7 @@ internal static class DesktopApp
                 Screenshots.Save(Screenshots.NextName(paths.StateDir, DateTime.Now), log);
             }
             Raylib.EndDrawing();
+            marks?.Presented(engine);
             if (!focus.Paused)
             {
                 engine.Loop.EndFrame();
@@ -129,6 +132,7 @@ internal static class DesktopApp
         }
         store.Flush();
         store.WaitForWrites();
+        frameDrawer.Dispose();
         ui.Dispose();
         fonts.Dispose();
         scene.Dispose();

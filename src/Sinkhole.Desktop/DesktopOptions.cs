@@ -14,6 +14,7 @@ internal sealed record DesktopOptions
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG file (with --frames)
           --scene NAME        start in the named scene
+          --antialias MODE    smooth edges: auto (by the renderer), msaa, edge or off
           --help              show this text
         """;
 
@@ -32,6 +33,8 @@ internal sealed record DesktopOptions
     public string? Scene { get; init; }
 
     public bool Help { get; init; }
+
+    public Graphics.AntiAliasing AntiAliasing { get; init; } = Graphics.AntiAliasing.Auto;
 
     /// <summary>Reads the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -93,6 +96,17 @@ internal sealed record DesktopOptions
                     var scene = Value();
                     if (scene is null) { error = "--scene needs a scene name"; return null; }
                     o = o with { Scene = scene };
+                    break;
+                case "--antialias":
+                    var mode = Value();
+                    // By name only: a number would pass for one of the methods.
+                    if (mode is null || !Enum.GetNames<Graphics.AntiAliasing>().Contains(mode, StringComparer.OrdinalIgnoreCase)
+                        || !Enum.TryParse<Graphics.AntiAliasing>(mode, ignoreCase: true, out var aa))
+                    {
+                        error = "--antialias needs auto, msaa, edge or off";
+                        return null;
+                    }
+                    o = o with { AntiAliasing = aa };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -21,8 +21,16 @@ public static class BotRun
     /// <summary>The first level has no clock; the bot gets this long there.</summary>
     private const float UnclockedSeconds = 120f;
 
+    /// <summary>The first argument that asks for a frame trace in place of results.</summary>
+    public const string TraceArgument = "--trace";
+
     public static int Main(string[] args)
     {
+        if (args is [TraceArgument, var level, var frames])
+        {
+            Trace(int.Parse(level, CultureInfo.InvariantCulture), int.Parse(frames, CultureInfo.InvariantCulture));
+            return 0;
+        }
         foreach (var arg in args)
         {
             int template = int.Parse(arg, CultureInfo.InvariantCulture);
@@ -38,6 +46,21 @@ public static class BotRun
             Console.WriteLine(JsonSerializer.Serialize(result));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Plays a template with the bot for some frames and writes, a line a frame, how many things
+    /// were eaten and where the hole is, to the last bit, so two runs can be compared.
+    /// </summary>
+    private static void Trace(int template, int frames)
+    {
+        using var s = new HoleScene(template);
+        var manager = GameManager.instance;
+        new HoleBot(s).Play(frames, () =>
+        {
+            var at = s.Hole.transform.position;
+            Console.WriteLine(FormattableString.Invariant($"{s.Game.Host.Frames} {manager.itemsCollected} {at.X:R} {at.Z:R}"));
+        });
     }
 
     public static TemplateResult Play(int template)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Sinkhole.Game.Content;
 using Xunit.Abstractions;
@@ -37,35 +36,9 @@ public sealed class EveryTemplateTests(ITestOutputHelper output)
     }
 
     /// <summary>Plays the templates in a child process of this assembly and reads its result lines.</summary>
-    private static List<TemplateResult> RunGroup(int[] templates)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(typeof(BotRun).Assembly.Location);
-        foreach (var t in templates)
-        {
-            psi.ArgumentList.Add(t.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        using var child = Process.Start(psi)!;
-        var stderr = child.StandardError.ReadToEndAsync();
-        var lines = new List<TemplateResult>();
-        while (child.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith('{'))
-            {
-                lines.Add(JsonSerializer.Deserialize<TemplateResult>(line)!);
-            }
-        }
-        if (!child.WaitForExit(TimeSpan.FromMinutes(10)))
-        {
-            child.Kill(entireProcessTree: true);
-        }
-        Assert.True(child.ExitCode == 0, $"the bot's process for templates {string.Join(", ", templates)} failed: {stderr.Result}");
-        return lines;
-    }
+    private static List<TemplateResult> RunGroup(int[] templates) =>
+        BotProcess.Run(templates.Select(t => t.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .Where(line => line.StartsWith('{'))
+            .Select(line => JsonSerializer.Deserialize<TemplateResult>(line)!)
+            .ToList();
 }

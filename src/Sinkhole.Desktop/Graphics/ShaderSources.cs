@@ -145,4 +145,40 @@ internal static class ShaderSources
             finalColor = vec4(c, albedo.a);
         }
         """;
+
+    /// <summary>
+    /// The edge pass: four samples half a pixel off the diagonals each average four pixels, so
+    /// together they are a soft blur of the neighbourhood; where the brightness changes sharply
+    /// across a pixel it takes the blur in part, elsewhere it keeps the pixel. No sample depends on
+    /// another, which keeps the pass cheap on a software renderer.
+    /// </summary>
+    public const string EdgeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            vec3 a = texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb;
+            vec3 b = texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb;
+            vec3 c = texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb;
+            vec3 d = texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb;
+            float la = luma(a);
+            float lb = luma(b);
+            float lc = luma(c);
+            float ld = luma(d);
+            float lmin = min(min(la, lb), min(lc, ld));
+            float lmax = max(max(la, lb), max(lc, ld));
+            float edge = smoothstep(0.04, 0.16, lmax - lmin);
+            vec3 blur = (a + b + c + d) * 0.25;
+            finalColor = vec4(mix(m, blur, edge * 0.75), 1.0);
+        }
+        """;
 }

@@ -19,6 +19,7 @@ namespace Sinkhole.Game.Content;
 [JsonSerializable(typeof(SoundBankDef))]
 [JsonSerializable(typeof(Race.RaceSoundsDef))]
 [JsonSerializable(typeof(SkinDef[]))]
+[JsonSerializable(typeof(UpgradePricesDef))]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
 }

@@ -30,12 +30,13 @@ public sealed class LevelLibrary
     /// <summary>Template i for level index i, 0 to 49, built when first asked for.</summary>
     public LevelTemplateList Levels { get; }
 
-    /// <summary>Loads and checks the built-in levels, sounds and skins on a worker thread, so the first "Game" scene finds them ready.</summary>
+    /// <summary>Loads and checks the built-in levels, sounds, skins and upgrade prices on a worker thread, so the first "Game" scene finds them ready.</summary>
     public static Task WarmUp() => SharedLibrary.IsValueCreated && SoundLibrary.IsMade ? Task.CompletedTask : Task.Run(() =>
     {
         _ = Shared;
         _ = SoundLibrary.Shared;
         _ = SkinCatalogue.Shared;
+        _ = UpgradePrices.Shared;
     });
 
     public SceneObject Bonus => _bonus.Value;

@@ -1,12 +1,12 @@
-using System.Numerics;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Scenes;
 
 namespace Sinkhole.Game.Hole;
 
 /// <summary>
-/// What the hole reads from an object it eats, and the extra downward pull the object gets
-/// while it falls into the hole.
+/// What the hole reads from an object it eats, and how hard it is pulled down while it falls
+/// into the hole (the mouth's <see cref="LayerSwitch"/> does the pulling, so only falling
+/// objects take part in the frame).
 /// </summary>
 public sealed class Collectible : Behaviour
 {
@@ -43,15 +43,5 @@ public sealed class Collectible : Behaviour
             // A body asleep on the ground would never notice that the ground is gone under it.
             rb.sleepThreshold = 0f;
         }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!isFalling || rb == null)
-        {
-            return;
-        }
-        float gravity = PhysicsWorld.Of(Engine).gravity.Length();
-        rb.AddForce(new Vector3(0f, -rb.mass * gravity * fallMultiplier, 0f), ForceMode.Force);
     }
 }

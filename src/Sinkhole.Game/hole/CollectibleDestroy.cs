@@ -292,6 +292,18 @@ public sealed class CollectibleDestroy : Behaviour
         {
             text.transform.rotation = MathUtil.LookRotation(camera.transform.forward, Vector3.UnitY);
         }
-        text.SetText("+" + value.ToString(CultureInfo.InvariantCulture));
+        text.SetText(Plus(value));
+    }
+
+    // The "+N" texts are few (1 to 10 for objects, the coins' amounts), so each is made once.
+    private readonly string?[] _plusTexts = new string?[101];
+
+    private string Plus(int value)
+    {
+        if ((uint)value >= (uint)_plusTexts.Length)
+        {
+            return "+" + value.ToString(CultureInfo.InvariantCulture);
+        }
+        return _plusTexts[value] ??= "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -8,6 +8,9 @@ namespace Sinkhole.Game.Hole;
 /// Builds the physical hole under the hole's object, in its local units so it grows with the
 /// hole's scale: the mouth (a trigger reaching down the pit), a rim of boxes around the
 /// opening that carries falling objects too big to drop, and the eating trigger at the bottom.
+/// All of them are shapes of one kinematic body that jumps with the hole each step: far cheaper
+/// than jumping a static body for each, which puts every shape back in the broad phase at once
+/// and wakes what lies around it.
 /// </summary>
 public static class HoleBody
 {
@@ -35,7 +38,19 @@ public static class HoleBody
         int triggers = HoleLayers.Index(engine, HoleLayers.Triggers);
         int rimLayer = HoleLayers.Index(engine, HoleLayers.Rim);
 
-        var mouth = engine.CreateObject("Mouth", hole.transform);
+        // On its own object, so the hole's components do not hear the triggers' contacts.
+        var body = engine.CreateObject("Body", hole.transform);
+        body.AddComponent<Rigidbody>(rb =>
+        {
+            rb.isKinematic = true;
+            rb.useGravity = false;
+            // Jumps with the hole as the edge of the ground it stands for would: what rests on the rim stays where it is.
+            rb.sweepsWhenMoved = false;
+            // Never put to sleep: waking it every step it moves costs more than keeping it awake.
+            rb.sleepThreshold = 0f;
+        });
+
+        var mouth = engine.CreateObject("Mouth", body.transform);
         mouth.layer = triggers;
         var shape = mouth.AddComponent<CylinderCollider>();
         shape.isTrigger = true;
@@ -48,7 +63,7 @@ public static class HoleBody
             s.EndLayer = HoleLayers.Falling;
         });
 
-        var rim = engine.CreateObject("Rim", hole.transform);
+        var rim = engine.CreateObject("Rim", body.transform);
         float outer = MouthRadius + RimWidth;
         // Each box is as wide as its share of the outer edge, so the ring has no gaps; the inner
         // corners stay just outside the opening.
@@ -64,7 +79,7 @@ public static class HoleBody
             box.center = new Vector3(0f, -RimThickness / 2f, MouthRadius + RimWidth / 2f);
         }
 
-        var bottom = engine.CreateObject("Bottom", hole.transform);
+        var bottom = engine.CreateObject("Bottom", body.transform);
         bottom.layer = triggers;
         bottom.transform.localPosition = new Vector3(0f, -PitDepth, 0f);
         var catcher = bottom.AddComponent<BoxCollider>();

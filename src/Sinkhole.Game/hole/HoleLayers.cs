@@ -42,6 +42,8 @@ public static class HoleLayers
         physics.IgnoreLayerCollision(resting, rim);
         physics.IgnoreLayerCollision(triggers, ground);
         physics.IgnoreLayerCollision(triggers, rim);
+        // The rim moves with the hole over the ground it lies in; the two have nothing to say to each other.
+        physics.IgnoreLayerCollision(rim, ground);
     }
 
     public static int Index(Engine engine, string name) => engine.Layers.NameToLayer(name);

@@ -13,7 +13,7 @@ public sealed partial class PowerUpManager
         var clock = LevelClock();
         if (clock != null)
         {
-            clock.totalTime += 8f;
+            clock.totalTime = PickupClock.TimeUp(clock.totalTime);
         }
         PWSTimeBtn = true;
         PowerUpSound();
@@ -26,8 +26,7 @@ public sealed partial class PowerUpManager
         var clock = LevelClock();
         if (clock != null)
         {
-            float t = clock.totalTime - 12f;
-            clock.totalTime = t < 0f ? 0f : t;
+            clock.totalTime = PickupClock.TimeDown(clock.totalTime);
         }
         PWSTimeBtn = true;
         PowerDownSound();
@@ -41,7 +40,7 @@ public sealed partial class PowerUpManager
         var clock = LevelClock();
         if (clock != null)
         {
-            clock.totalTime = 2f;
+            clock.totalTime = PickupClock.DeadCoin(clock.totalTime);
         }
         PWSTimeBtn = true;
         PowerDownSound();

@@ -3,10 +3,7 @@ namespace Sinkhole.Game.Hole;
 /// <summary>The steering speed: the size boost and every change made to the speed.</summary>
 public sealed partial class PowerUpManager
 {
-    /// <summary>
-    /// Speeds the hole up by 1.4 for a second. A boost that starts while one runs keeps the speed
-    /// saved by the first and only re-arms the restore, so boosts never compound.
-    /// </summary>
+    /// <summary>Speeds the hole up for a second; a boost that starts while one runs only re-arms the restore.</summary>
     private void BeginSizeBoost()
     {
         var steering = Steering();
@@ -14,46 +11,31 @@ public sealed partial class PowerUpManager
         {
             return;
         }
-        if (!_boosting)
-        {
-            tempspeed = steering.movespeed;
-            steering.movespeed *= SizeBoostFactor;
-            _boosting = true;
-        }
-        else
+        if (!_boost.Begin(ref steering.movespeed, ref tempspeed))
         {
             CancelInvoke(nameof(waitforsec));
         }
-        Invoke(nameof(waitforsec), SizeBoostSeconds);
+        Invoke(nameof(waitforsec), SpeedBoost.Seconds);
     }
 
     /// <summary>Ends the size boost, restoring the saved speed with every change made meanwhile.</summary>
     public void waitforsec()
     {
-        if (!_boosting)
+        if (!_boost.IsRunning)
         {
             return;
         }
-        _boosting = false;
         var steering = Steering();
-        if (steering != null)
-        {
-            steering.movespeed = tempspeed;
-        }
+        float unused = 0f;
+        _boost.End(ref steering != null ? ref steering.movespeed : ref unused, tempspeed);
     }
 
-    /// <summary>Changes the steering speed; during a boost the speed to restore changes with it.</summary>
     private void ChangeSpeed(float delta)
     {
         var steering = Steering();
-        if (steering == null)
+        if (steering != null)
         {
-            return;
-        }
-        steering.movespeed += delta;
-        if (_boosting)
-        {
-            tempspeed += delta;
+            _boost.Change(ref steering.movespeed, ref tempspeed, delta);
         }
     }
 
@@ -68,7 +50,5 @@ public sealed partial class PowerUpManager
         return steering;
     }
 
-    /// <summary>0.5 for a hole larger than 2 along x, else 0.25.</summary>
-    private float SpeedStep() =>
-        Player != null && Player.transform.localScale.X > GrowthRing.LargeHoleScale ? LargeHoleSpeedStep : SmallHoleSpeedStep;
+    private float SpeedStep() => SpeedBoost.Step(Player != null ? Player.transform.localScale.X : 0f);
 }

@@ -46,8 +46,8 @@ public sealed partial class PowerUpManager
     private void RefreshRow(int k, int balance)
     {
         var row = Row(k);
-        bool priced = PriceTable.TryGetPrice(Prices(k), StoredLevel(k), out int price);
-        if (priced && price < balance)
+        var offer = UpgradeRules.Offer(Prices(k), StoredLevel(k), balance, out int price);
+        if (offer == UpgradeOffer.Affordable)
         {
             SetInteractable(row, true);
             SetShown(row.Upgrade, true);
@@ -57,14 +57,14 @@ public sealed partial class PowerUpManager
         }
         SetShown(row.Upgrade, false);
         SetShown(backGroundImage, false);
-        if (!priced)
+        if (offer == UpgradeOffer.Maxed)
         {
             SetInteractable(row, false);
             SetText(row.amount, MaxedLabel);
             return;
         }
         var ui = UiManager.instane;
-        if (currentLevel != 0)
+        if (UpgradeRules.DisablesShortRow(currentLevel))
         {
             SetInteractable(row, false);
             if (ui != null)
@@ -125,7 +125,7 @@ public sealed partial class PowerUpManager
     private bool TryBuy(int k, out int level)
     {
         level = StoredLevel(k);
-        if (!PriceTable.TryGetPrice(Prices(k), level, out int price))
+        if (!PriceTable.TryGetPrice(Prices(k), level, out _))
         {
             Log.Info($"The {RowName(k)} upgrade is at its last level.");
             return false;
@@ -136,7 +136,7 @@ public sealed partial class PowerUpManager
             Log.Error("PowerUpManager found no progress store (GameDataManager.instance) to charge.");
             return false;
         }
-        if (!(price < store.coins))
+        if (UpgradeRules.Offer(Prices(k), level, store.coins, out int price) != UpgradeOffer.Affordable)
         {
             ShowNotEnoughMoney(k, price);
             return false;
@@ -271,7 +271,7 @@ public sealed partial class PowerUpManager
         var clock = LevelClock();
         if (clock != null)
         {
-            clock.totalTime += 5f;
+            clock.totalTime = PickupClock.Rewarded(clock.totalTime);
         }
         SetTime();
         PowerUpSound();

@@ -23,10 +23,6 @@ public sealed partial class PowerUpManager : Behaviour
     public const float MaxFieldOfView = 169f;
 
     private const float BaseFieldOfView = 60f;
-    private const float SizeBoostFactor = 1.4f;
-    private const float SizeBoostSeconds = 1f;
-    private const float LargeHoleSpeedStep = 0.5f;
-    private const float SmallHoleSpeedStep = 0.25f;
     private const float TimerStepZ = 0.15f;
     private const float TimerStepScale = 0.001f;
 
@@ -114,10 +110,10 @@ public sealed partial class PowerUpManager : Behaviour
     private Coroutine? _fovTransition;
     private Vector3 _sizeStart;
     private Vector3 _sizeTarget;
-    private bool _boosting;
+    private readonly SpeedBoost _boost = new();
 
     /// <summary>Whether a size boost is running.</summary>
-    public bool IsBoosting => _boosting;
+    public bool IsBoosting => _boost.IsRunning;
 
     public bool IsSizeTransitionRunning => _sizeTransition is { isDone: false };
 
@@ -298,7 +294,7 @@ public sealed partial class PowerUpManager : Behaviour
         var clock = LevelClock();
         if (clock != null)
         {
-            clock.totalTime += 3 * n;
+            clock.totalTime += PickupClock.ForTimeLevel(n);
             clock.UpdateTimerText(clock.totalTime);
         }
     }

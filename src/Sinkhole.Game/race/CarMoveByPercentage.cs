@@ -23,11 +23,11 @@ public sealed class CarMoveByPercentage : Behaviour
     /// <summary>The car of the current race scene; the last one created wins.</summary>
     public static CarMoveByPercentage Instance = null!;
 
-    public const float CountUpSeconds = 0.5f;
+    public const float CountUpSeconds = RacePayout.CountUpSeconds;
     public const float CrashPanelDelay = 0.75f;
 
     /// <summary>From this level index on, an outcome is followed by the pre-advert countdown.</summary>
-    public const int FirstLevelWithAdverts = 3;
+    public const int FirstLevelWithAdverts = RacePayout.FirstLevelWithAdverts;
 
     /// <summary>A skip wins when the level fell short of its count by less than this.</summary>
     public const int SkipWinShortfall = 4;
@@ -63,8 +63,6 @@ public sealed class CarMoveByPercentage : Behaviour
     /// <summary>The race was won; read by the pre-advert countdown.</summary>
     public bool gameWin;
 
-    private int PreviousCoinsAmount;
-    private int healthPoints;
 
     public Animator? animator;
     public string animationTriggerName = "Destroy";
@@ -86,8 +84,7 @@ public sealed class CarMoveByPercentage : Behaviour
     public Animator? tireAnimator;
 
     private RaceOutcome _outcome;
-    private bool _rewardCredited;
-    private bool _rewardDoubled;
+    private RacePayout _payout = new(0);
     private int _shownReward = int.MinValue;
 
     public RaceOutcome Outcome => _outcome;
@@ -97,12 +94,12 @@ public sealed class CarMoveByPercentage : Behaviour
     public float CurrentSpeed => currentSpeed;
 
     /// <summary>The race reward in coins, fixed when the scene starts.</summary>
-    public int Reward => healthPoints;
+    public int Reward => _payout.Reward;
 
-    public bool RewardCredited => _rewardCredited;
+    public bool RewardCredited => _payout.Credited;
 
     /// <summary>Doubling is offered once, after a won race's reward has been credited.</summary>
-    public bool CanDoubleReward => _outcome == RaceOutcome.Won && _rewardCredited && !_rewardDoubled;
+    public bool CanDoubleReward => _payout.CanDouble(_outcome);
 
     protected override void Awake()
     {
@@ -113,7 +110,7 @@ public sealed class CarMoveByPercentage : Behaviour
 
     protected override void Start()
     {
-        healthPoints = RaceReward.Read(this);
+        _payout = new RacePayout(RaceReward.Read(this));
         isSkipButtonPressed = false;
         if (tireAnimator != null)
         {
@@ -196,7 +193,7 @@ public sealed class CarMoveByPercentage : Behaviour
         {
             _outcome = RaceOutcome.Won;
             gameWin = true;
-            HandOffReward(level >= FirstLevelWithAdverts && RaceLinks.InterstitialAvailable(this));
+            HandOffReward(RacePayout.HasAdverts(level) && RaceLinks.InterstitialAvailable(this));
             RaceLinks.SetActive(GameWin, true);
             RaceLinks.PlayMusic(this, static s => s.winner);
         }
@@ -205,7 +202,7 @@ public sealed class CarMoveByPercentage : Behaviour
             _outcome = RaceOutcome.Lost;
             RaceLinks.VibrateIfEnabled(this);
             gameWin = false;
-            if (level >= FirstLevelWithAdverts)
+            if (RacePayout.HasAdverts(level))
             {
                 RaceLinks.SetActive(ADLoadingPanel, true);
             }
@@ -248,29 +245,28 @@ public sealed class CarMoveByPercentage : Behaviour
         float elapsedTime = 0f;
         do
         {
-            float t = MathUtil.Clamp01(elapsedTime / CountUpSeconds);
-            ShowReward((int)MathF.Floor(PreviousCoinsAmount + (healthPoints - PreviousCoinsAmount) * t));
+            ShowReward(_payout.CountUpValue(elapsedTime));
             elapsedTime += Time.deltaTime;
             yield return EndOfFrame;
         }
         while (elapsedTime < CountUpSeconds);
 
-        PreviousCoinsAmount = healthPoints;
-        ShowReward(healthPoints);
-        Log.Info("Health Points = " + healthPoints.ToString(CultureInfo.InvariantCulture));
-        if (!_rewardCredited)
+        int reward = _payout.Reward;
+        bool first = _payout.FinishCountUp();
+        ShowReward(reward);
+        Log.Info("Health Points = " + reward.ToString(CultureInfo.InvariantCulture));
+        if (first)
         {
-            _rewardCredited = true;
-            RaceLinks.AddCoins(this, healthPoints);
+            RaceLinks.AddCoins(this, reward);
         }
-        StoredKeys.HealthPoints.Write(Settings, healthPoints);
+        StoredKeys.HealthPoints.Write(Settings, reward);
         if (CoinCounterUI.Instance == null)
         {
             Log.Error("The car found no coin counter (CoinCounterUI.Instance); the coins add nothing to it.");
         }
         else
         {
-            CoinCounterUI.Instance.UpdateHealthPoints(healthPoints);
+            CoinCounterUI.Instance.UpdateHealthPoints(reward);
         }
     }
 
@@ -280,15 +276,13 @@ public sealed class CarMoveByPercentage : Behaviour
     /// </summary>
     public bool DoubleCoins()
     {
-        if (!CanDoubleReward)
+        if (!_payout.TryDouble(_outcome, out int doubled))
         {
             Log.Warning("The race reward can be doubled only once, after a won race's reward was credited; nothing changes.");
             return false;
         }
-        _rewardDoubled = true;
-        int doubled = (int)Math.Min(2L * healthPoints, int.MaxValue);
         ShowReward(doubled);
-        RaceLinks.AddCoins(this, healthPoints);
+        RaceLinks.AddCoins(this, _payout.Reward);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Coins doubled! New coin count: {0}", doubled));
         return true;
     }
@@ -317,7 +311,7 @@ public sealed class CarMoveByPercentage : Behaviour
         }
         RaceLinks.SetActive(fireworks, true);
         gameWin = true;
-        bool advert = RaceLinks.LevelIndex(this) >= FirstLevelWithAdverts && !isSkipButtonPressed && RaceLinks.InterstitialAvailable(this);
+        bool advert = RacePayout.HasAdverts(RaceLinks.LevelIndex(this)) && !isSkipButtonPressed && RaceLinks.InterstitialAvailable(this);
         HandOffReward(advert);
         RaceLinks.SetActive(GameWin, true);
         RaceLinks.PlayMusic(this, static s => s.winner);
@@ -332,7 +326,7 @@ public sealed class CarMoveByPercentage : Behaviour
         }
         RaceLinks.VibrateIfEnabled(this);
         gameWin = false;
-        if (RaceLinks.LevelIndex(this) >= FirstLevelWithAdverts && !isSkipButtonPressed)
+        if (RacePayout.HasAdverts(RaceLinks.LevelIndex(this)) && !isSkipButtonPressed)
         {
             RaceLinks.SetActive(ADLoadingPanel, true);
         }

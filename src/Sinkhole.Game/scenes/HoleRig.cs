@@ -26,11 +26,6 @@ public static class HoleRig
 
     public static readonly Vector3 HoleGrowth = new(0.18f, 0.18f, 0.18f);
 
-    // Level by level: the size, time and speed upgrades' prices.
-    public static readonly int[] SizePrices = [60, 120, 200, 300, 420, 560, 720, 900, 1100, 1350, 1650, 2000];
-    public static readonly int[] TimePrices = [50, 100, 170, 250, 350, 470, 600, 750, 920, 1100, 1300, 1550];
-    public static readonly int[] SpeedPrices = [40, 90, 150, 220, 300, 400, 520, 660, 820, 1000, 1200, 1450];
-
     public sealed record Parts(PlayerControl Steering, PowerUpManager PowerUps, CollectibleDestroy Eating, VirtualCameraSwitcher Views, HoleHud.Parts Hud, CollectibleManager Tally);
 
     public static Parts Build(SceneAssembly scene, SceneObject player, SceneObject ground, VirtualCamera near, VirtualCamera far, GameHud.Parts hud, Timer timer)
@@ -87,9 +82,10 @@ public static class HoleRig
             p.holeScale = HoleGrowth;
             p.holeSizeTransitionSpeed = 0.5f;
             p.fieldOfViewSpeed = 2.5f;
-            p.power_scale_amt = (int[])SizePrices.Clone();
-            p.power_time_amt = (int[])TimePrices.Clone();
-            p.power_speed_amt = (int[])SpeedPrices.Clone();
+            var prices = UpgradePrices.Shared;
+            p.power_scale_amt = prices.Size;
+            p.power_time_amt = prices.Time;
+            p.power_speed_amt = prices.Speed;
             p.particleSystem = particles;
             p.Timerposition = label;
             p.LoopingHand = hud.UiManager.LoopingHand;

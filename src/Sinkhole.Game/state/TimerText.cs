@@ -1,11 +1,11 @@
-using System.Globalization;
+using Sinkhole.Platform.Timing;
 
 namespace Sinkhole.Game.State;
 
 /// <summary>
 /// The clock's "mm:ss" text: whole minutes, then the whole seconds of the remainder, each
-/// at least two digits. The text is rebuilt only when the shown value changes, so a running
-/// clock makes one string a second rather than one a frame.
+/// at least two digits. The text changes only when the shown value does, and comes from the
+/// platform's shared clock texts, so a running clock makes no garbage.
 /// </summary>
 public sealed class TimerText
 {
@@ -34,8 +34,7 @@ public sealed class TimerText
         return Format(minutes, seconds);
     }
 
-    private static string Format(int minutes, int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    private static string Format(int minutes, int seconds) => ClockText.Format(minutes, seconds);
 
     // The remainder keeps the sign of the time, as the clock's arithmetic does.
     private static void Split(float timeLeft, out int minutes, out int seconds)

@@ -145,16 +145,12 @@ internal sealed class BodyRegistry
     }
 
     /// <summary>Queues a collider's shape to be rebuilt before the next step or ray cast.</summary>
-    public void MarkDirty(Collider c)
-    {
-        if (c.body is null || c.dirty)
-        {
-            return;
-        }
-        c.dirty = true;
-        _dirty.Add(c);
-    }
+    public void MarkDirty(Collider c) => Queue(c, repairOnly: false);
 
+    /// <summary>
+    /// A layer change: the shape keeps its geometry, so it is taken out and put back as it is,
+    /// which pairs it anew without building another.
+    /// </summary>
     public void LayerChanged(SceneObject obj)
     {
         var components = obj.components;
@@ -162,9 +158,25 @@ internal sealed class BodyRegistry
         {
             if (components[i] is Collider c)
             {
-                MarkDirty(c);
+                Queue(c, repairOnly: true);
             }
         }
+    }
+
+    private void Queue(Collider c, bool repairOnly)
+    {
+        if (c.body is null)
+        {
+            return;
+        }
+        if (c.dirty)
+        {
+            c.repairOnly &= repairOnly;
+            return;
+        }
+        c.dirty = true;
+        c.repairOnly = repairOnly;
+        _dirty.Add(c);
     }
 
     /// <summary>The matrix changed for these layers: their shapes are paired anew at the next step.</summary>
@@ -188,9 +200,17 @@ internal sealed class BodyRegistry
             var c = _dirty[i];
             if (c.dirty && c.body is not null)
             {
-                c.body.Rebuild(c);
+                if (c.repairOnly)
+                {
+                    c.body.Repair(c);
+                }
+                else
+                {
+                    c.body.Rebuild(c);
+                }
             }
             c.dirty = false;
+            c.repairOnly = false;
         }
         _dirty.Clear();
     }

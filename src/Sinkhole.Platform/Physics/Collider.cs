@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     internal Quaternion builtRotation = Quaternion.Identity;
     internal int seenVersion;
     internal bool dirty;
+    // Queued only to be paired anew (its layer changed): the shape itself still fits.
+    internal bool repairOnly;
     internal bool inTriggerList;
 
     public bool isTrigger
@@ -53,6 +55,7 @@ public abstract class Collider : Behaviour
         physicsId = 0;
         seenVersion = 0;
         dirty = false;
+        repairOnly = false;
         inTriggerList = false;
     }
 

@@ -38,6 +38,13 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Most pairs are settled by their bodies' layers; only the rest look for their colliders.
+        if (proxyA is not RigidBodyShape { RigidBody.Tag: PhysicsBody bodyA }
+            || proxyB is not RigidBodyShape { RigidBody.Tag: PhysicsBody bodyB }
+            || !MeetsAny(bodyA.SolidLayers, bodyB.SolidLayers))
+        {
+            return false;
+        }
         var a = ColliderOf(proxyA);
         var b = ColliderOf(proxyB);
         if (a is null || b is null)
@@ -45,6 +52,20 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
             return false;
         }
         return !a.isTrigger && !b.isTrigger && Meets(a.gameObject.layer, b.gameObject.layer);
+    }
+
+    private bool MeetsAny(uint layersA, uint layersB)
+    {
+        while (layersA != 0)
+        {
+            int layer = System.Numerics.BitOperations.TrailingZeroCount(layersA);
+            if ((_meets[layer] & layersB) != 0)
+            {
+                return true;
+            }
+            layersA &= layersA - 1;
+        }
+        return false;
     }
 
     public static Collider? ColliderOf(IDynamicTreeProxy proxy) =>

@@ -50,6 +50,13 @@ internal sealed class PhysicsBody
 
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>
+    /// The layers of the shapes that can touch others (not triggers), one bit each: the
+    /// broad-phase filter turns away a pair of bodies whose layers never meet without looking
+    /// at their shapes one by one.
+    /// </summary>
+    public uint SolidLayers { get; private set; }
+
     /// <summary>Where the body sits in the world's list of bodies of its kind.</summary>
     public int Slot { get; set; } = -1;
 
@@ -200,6 +207,22 @@ internal sealed class PhysicsBody
         WakeUp();
     }
 
+    /// <summary>Takes a collider's shape out and puts the same shape back, so it is paired anew under its current layer.</summary>
+    public void Repair(Collider c)
+    {
+        var shape = c.shape;
+        if (shape is null)
+        {
+            Rebuild(c);
+            return;
+        }
+        c.dirty = false;
+        Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        RefreshLayers();
+        WakeUp();
+    }
+
     public Collider? ColliderOf(RigidBodyShape shape)
     {
         var list = Colliders;
@@ -239,6 +262,7 @@ internal sealed class PhysicsBody
             return;
         }
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        RefreshLayers();
         ApplyMass();
         if (c.isTrigger)
         {
@@ -258,6 +282,22 @@ internal sealed class PhysicsBody
         }
         Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.shape = null;
+        RefreshLayers();
+    }
+
+    private void RefreshLayers()
+    {
+        uint layers = 0;
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.shape is not null && !c.isTrigger)
+            {
+                layers |= 1u << LayerMatrix.Index(c.gameObject.layer);
+            }
+        }
+        SolidLayers = layers;
     }
 
     // ---- Keeping body and transform in step ------------------------------------------------
@@ -307,11 +347,25 @@ internal sealed class PhysicsBody
         _wasAwake = awake;
     }
 
+    /// <summary>The same for a body whose object has a parent, with that parent's inverse pose worked out once for all its children.</summary>
+    public void AfterStepUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation)
+    {
+        ref var data = ref _data.Data;
+        var awake = data.IsActive;
+        if (awake || _wasAwake)
+        {
+            var t = OwnerTransform;
+            t.SetPositionAndRotationUnder(in parentInverse, parentInverseRotation, data.Position.ToVector3(), data.Orientation.ToQuaternion());
+            SyncedVersion = t.version;
+        }
+        _wasAwake = awake;
+    }
+
     private void FollowTransform(Transform t, float dt)
     {
         var position = t.position;
         var rotation = t.rotation;
-        if (IsKinematic)
+        if (IsKinematic && Component!.sweepsWhenMoved)
         {
             // Swept: the body travels to the transform during the step and pushes what is in the way.
             Body.Velocity = ((position - Body.Position.ToVector3()) / dt).ToJitter();
@@ -321,20 +375,37 @@ internal sealed class PhysicsBody
         }
         else
         {
-            // Bodies touching a static body wake when it moves; sleeping ones it moves onto would not.
-            if (IsStatic)
+            if (_kinematic)
             {
-                WakeAroundShapes();
-            }
-            Body.Position = position.ToJitter();
-            Body.Orientation = rotation.ToJitter();
-            if (IsStatic)
-            {
-                WakeAroundShapes();
+                // An awake kinematic body that jumps is placed in the library's data as a step would
+                // place it: the step then refreshes its shapes' bounds with every other moving body's,
+                // instead of each shape being put back in the broad phase at once. The library wakes
+                // what sleeps where it lands, on contact.
+                WakeUp();
+                ref var data = ref _data.Data;
+                data.Position = position.ToJitter();
+                data.Orientation = rotation.ToJitter();
+                data.Velocity = JVector.Zero;
+                data.AngularVelocity = JVector.Zero;
+                _sweeping = false;
             }
             else
             {
-                WakeUp();
+                // Bodies touching a static body wake when it moves; sleeping ones it moves onto would not.
+                if (IsStatic)
+                {
+                    WakeAroundShapes();
+                }
+                Body.Position = position.ToJitter();
+                Body.Orientation = rotation.ToJitter();
+                if (IsStatic)
+                {
+                    WakeAroundShapes();
+                }
+                else
+                {
+                    WakeUp();
+                }
             }
         }
         SyncedVersion = t.version;

@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _rayMask;
     private bool _rayTriggers;
+    private int _parentVersion;
 
     private PhysicsWorld(Engine engine)
     {
@@ -92,6 +93,17 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>Lets large scenes step on worker threads; small ones always step on the main thread.</summary>
     public bool multithreaded { get; set; } = true;
+
+    /// <summary>
+    /// Solves contacts in a fixed order, so the same steps give the same poses to the last bit in
+    /// every process. The library's usual order is not fixed between processes, which is harmless
+    /// in a window but makes a scripted replay part after a few seconds; this order costs a sort a step.
+    /// </summary>
+    public bool deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
 
     /// <summary>How many simulated bodies there are, static collider holders included.</summary>
     public int BodyCount => Registry.Moving.Count + Registry.Static.Count;
@@ -220,31 +232,45 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// Writes the dynamic bodies' poses to their transforms. After a threaded step the bodies of
     /// top-level objects are written on the library's workers, which are still awake and hold the
     /// new poses in their caches: the main thread alone would wait on them. Top-level objects have
-    /// disjoint transform trees, so no two workers touch one transform; bodies of objects with a
-    /// parent are written after, on the main thread.
+    /// disjoint transform trees, so no two workers touch one transform. Bodies of objects with a
+    /// parent are written on the main thread, in a row per parent: a level's objects share one,
+    /// whose inverse pose is worked out once.
     /// </summary>
     private void WriteBack(bool threaded)
     {
         var moving = Registry.Moving;
-        if (!threaded)
+        if (threaded)
         {
-            for (int i = 0; i < moving.Count; i++)
-            {
-                if (moving[i].IsDynamic)
-                {
-                    moving[i].AfterStep();
-                }
-            }
-            return;
+            JitterParallel.ForBatch(0, moving.Count, JitterThreads.Instance.ThreadCount, _writeTopLevel, true);
         }
-        JitterParallel.ForBatch(0, moving.Count, JitterThreads.Instance.ThreadCount, _writeTopLevel, true);
+        Transform? parent = null;
+        var parentInverse = Matrix4x4.Identity;
+        var parentInverseRotation = Quaternion.Identity;
         for (int i = 0; i < moving.Count; i++)
         {
             var body = moving[i];
-            if (body.IsDynamic && body.OwnerTransform.parent is not null)
+            if (!body.IsDynamic)
             {
-                body.AfterStep();
+                continue;
             }
+            var p = body.OwnerTransform.parent;
+            if (p is null)
+            {
+                if (!threaded)
+                {
+                    body.AfterStep();
+                }
+                continue;
+            }
+            // A body written before this one may be this one's parent, or above it.
+            if (!ReferenceEquals(p, parent) || p.version != _parentVersion)
+            {
+                parent = p;
+                Matrix4x4.Invert(p.localToWorldMatrix, out parentInverse);
+                parentInverseRotation = Quaternion.Inverse(p.rotation);
+                _parentVersion = p.version;
+            }
+            body.AfterStepUnder(in parentInverse, parentInverseRotation);
         }
     }
 

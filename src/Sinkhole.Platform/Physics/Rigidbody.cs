@@ -83,6 +83,13 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// How a kinematic body follows moves of its transform: true (the default) travels there
+    /// during the step, pushing what is in the way and carrying what rests on it; false jumps
+    /// there, as a static collider would, so nothing is pushed or carried along.
+    /// </summary>
+    public bool sweepsWhenMoved { get; set; } = true;
+
     public RigidbodyConstraints constraints
     {
         get => _constraints;

@@ -26,6 +26,7 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> _pendingExits = new();
     private readonly List<(TriggerPair Pair, Kind Kind)> _events = new();
     private readonly List<IDynamicTreeProxy> _found = new();
+    private readonly Stack<TriggerPair> _spare = new();
     private int _step;
 
     public int PairCount => _pairs.Count;
@@ -147,7 +148,7 @@ internal sealed class TriggerTracker
             pair.SeenStep = _step;
             return;
         }
-        pair = new TriggerPair(trigger, other, key) { SeenStep = _step };
+        pair = (_spare.Count > 0 ? _spare.Pop() : new TriggerPair()).Begin(trigger, other, key, _step);
         _byKey.Add(key, pair);
         _pairs.Add(pair);
     }
@@ -182,6 +183,16 @@ internal sealed class TriggerTracker
                         Tell(dispatcher, pair, PhysicsEvent.TriggerExit);
                     }
                     break;
+            }
+        }
+        // A pair that has parted is done with once its last event is out, unless an exit is still to come.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var pair = _events[i].Pair;
+            if (!pair.Live && !pair.Recycled && !_pendingExits.Contains(pair))
+            {
+                pair.Recycled = true;
+                _spare.Push(pair);
             }
         }
         _events.Clear();

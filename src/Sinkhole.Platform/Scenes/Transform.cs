@@ -97,6 +97,19 @@ public sealed class Transform
         position = worldPosition;
     }
 
+    /// <summary>
+    /// Sets the world pose of a child when its parent's inverse world matrix and inverse world
+    /// rotation are already known, as when many children of one parent are placed in a row:
+    /// the same result as <see cref="SetPositionAndRotation"/> without inverting the parent's
+    /// matrix for each of them.
+    /// </summary>
+    internal void SetPositionAndRotationUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation, Vector3 worldPosition, Quaternion worldRotation)
+    {
+        _localRotation = Quaternion.Normalize(parentInverseRotation * worldRotation);
+        _localPosition = Vector3.Transform(worldPosition, parentInverse);
+        MarkDirty();
+    }
+
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : Vector3.Transform(delta, rotation);
 

@@ -10,7 +10,7 @@ namespace Sinkhole.Platform.Testing;
 /// <summary>
 /// A headless engine for tests: stored settings in a temporary folder, a seeded random
 /// source, a fixed clock, a log kept in memory, the local services in their headless mode
-/// (<see cref="Local"/>), and frames stepped at 1/60 s. Pointer input is scripted in window
+/// (<see cref="Local"/>), physics that solves in a fixed order, and frames stepped at 1/60 s. Pointer input is scripted in window
 /// pixels. Disposing it runs the registered clean-ups (the game clears its static links
 /// there) and deletes the folder.
 /// </summary>
@@ -32,6 +32,8 @@ public sealed class TestHost : IDisposable
         Clock = new FixedClock(now ?? new DateTime(2026, 1, 15, 12, 0, 0, DateTimeKind.Local), CultureInfo.InvariantCulture);
         Store = new SettingsStore(Path.Combine(DataDir, "settings.json"), log);
         Engine = new Engine(new EngineSetup(log, Store, new SeededRandom(seed), Clock));
+        // With the seed, the clock and the steps fixed, a run replays frame for frame in any process.
+        Physics.PhysicsWorld.Of(Engine).deterministic = true;
         Local = LocalServices.InstallHeadless(Engine, DataDir);
     }
 

@@ -33,7 +33,8 @@ internal sealed class HoleBot
     private readonly bool _coins;
 
     /// <summary>Plays until the level ends or the frames run out; true when the goal was reached.</summary>
-    public bool Play(int maxFrames)
+    /// <param name="afterFrame">Called after each frame of play, to look at the level as it goes.</param>
+    public bool Play(int maxFrames, Action? afterFrame = null)
     {
         _scene.StartPlay();
         var engine = _scene.Engine;
@@ -45,6 +46,7 @@ internal sealed class HoleBot
         {
             engine.Input.PointerMove(_press + Steer(engine.Time.time));
             _scene.Step();
+            afterFrame?.Invoke();
         }
         engine.Input.PointerUp(_press);
         _scene.Step();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Game.Content;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.Startup;
@@ -81,7 +82,7 @@ public sealed class UpgradeTests
     public void A_row_bought_to_its_end_shows_as_maxed_and_sells_nothing()
     {
         using var s = new HoleScene(3, coins: 1_000_000);
-        for (int i = 0; i < HoleRig.SpeedPrices.Length; i++)
+        for (int i = 0; i < UpgradePrices.Shared.Speed.Length; i++)
         {
             s.PowerUps.ONPowerSpeedButton();
         }
@@ -91,7 +92,7 @@ public sealed class UpgradeTests
 
         Assert.Equal(coins, Coins);
         Assert.Equal(speed, PlayerControl.instance.movespeed);
-        Assert.Equal(HoleRig.SpeedPrices.Length, s.Game.Store.GetInt("power_speed"));
+        Assert.Equal(UpgradePrices.Shared.Speed.Length, s.Game.Store.GetInt("power_speed"));
         Assert.Equal(PowerUpManager.MaxedLabel, s.PowerUps.power_speed.amount!.text);
         Assert.False(s.PowerUps.power_speed.button!.interactable);
         Assert.Empty(s.Game.LogSink.OfLevel(LogLevel.Error));
@@ -118,10 +119,10 @@ public sealed class UpgradeTests
     public void The_ring_grows_the_hole_past_the_end_of_the_size_prices()
     {
         using var s = new HoleScene(3);
-        s.Game.Store.SetInt("power_scale", HoleRig.SizePrices.Length + 3);
+        s.Game.Store.SetInt("power_scale", UpgradePrices.Shared.Size.Length + 3);
         s.PowerUps.CameraAnim();
         s.PowerUps.CheckPowerUps();
-        Assert.Equal(HoleRig.SizePrices.Length + 4, s.Game.Store.GetInt("power_scale"));
+        Assert.Equal(UpgradePrices.Shared.Size.Length + 4, s.Game.Store.GetInt("power_scale"));
         Assert.Equal(PowerUpManager.MaxedLabel, s.PowerUps.power_scale.amount!.text);
         Assert.True(s.PowerUps.targetFov1 < 170f && s.PowerUps.targetFov2 < 170f);
     }

@@ -36,6 +36,40 @@ public class MotionTests
         Assert.Equal(0.5f, pusher.transform.position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kinematic_platform_carries_what_rests_on_it_only_when_it_sweeps(bool sweeps)
+    {
+        using var scene = new PhysicsScene();
+        var platform = scene.Engine.CreateObject("Platform");
+        platform.transform.position = new Vector3(0f, -0.25f, 0f);
+        platform.AddComponent<BoxCollider>().size = new Vector3(20f, 0.5f, 20f);
+        var rb = platform.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.sweepsWhenMoved = sweeps;
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f));
+        scene.Seconds(1f);
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            platform.transform.position += new Vector3(3f / 60f, 0f, 0f);
+            scene.Host.Step();
+        }
+
+        Assert.Equal(6f, platform.transform.position.X, 2);
+        // Resting on top either way: a jumping platform still holds the box up.
+        Assert.InRange(box.transform.position.Y, 0.3f, 0.7f);
+        if (sweeps)
+        {
+            Assert.True(box.transform.position.X > 2f, $"the box at {box.transform.position} was not carried");
+        }
+        else
+        {
+            Assert.InRange(box.transform.position.X, -0.1f, 0.1f);
+        }
+    }
+
     [Fact]
     public void Game_code_that_moves_a_dynamic_body_teleports_it_and_keeps_its_velocity()
     {

@@ -6,10 +6,10 @@ using System.Text.Json.Serialization;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Game.Content;
 
-namespace Sinkhole.Game.Tests.ContentGeneration;
+namespace Sinkhole.ContentTool;
 
 /// <summary>Writes the generated object catalogue, levels and tables as the game's content files, one entry a line.</summary>
-internal static class ContentWriter
+public static class ContentWriter
 {
     /// <summary>The levels whose end leads to a boss fight.</summary>
     public static readonly int[] BossTemplates = [7, 17, 27, 37, 47];

@@ -1,4 +1,4 @@
-namespace Sinkhole.Game.Tests.ContentGeneration;
+namespace Sinkhole.ContentTool;
 
 /// <summary>
 /// The level designs: a tutorial, then parks, streets, car parks and towns in turn, growing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sinkhole.Game.Tests.ContentGeneration;
+namespace Sinkhole.ContentTool;
 
 /// <summary>The object templates the generated levels place: town and park objects built from primitives, coins and pickups.</summary>
 internal static class ObjectCatalogue

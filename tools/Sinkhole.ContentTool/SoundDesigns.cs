@@ -1,7 +1,7 @@
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Audio;
 
-namespace Sinkhole.Game.Tests.ContentGeneration;
+namespace Sinkhole.ContentTool;
 
 /// <summary>
 /// The sound service's clips as synthesiser recipes: the platform's ready sounds where they

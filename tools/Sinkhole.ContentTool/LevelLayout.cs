@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sinkhole.Game.Tests.ContentGeneration;
+namespace Sinkhole.ContentTool;
 
 /// <summary>One level being laid out: placements that keep clear of each other and inside the area.</summary>
 internal sealed class LevelLayout
