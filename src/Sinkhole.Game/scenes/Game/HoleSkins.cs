@@ -9,8 +9,14 @@ namespace Sinkhole.Game.Scenes;
 /// <summary>The hole's skins, one object per skin of the shop's catalogue, named after it, so the steering can show the one the player chose.</summary>
 public static class HoleSkins
 {
-    /// <summary>A skin's rim is a little wider than the mouth, so objects fall past it.</summary>
-    public const float RimScale = HoleBody.MouthRadius * 2.1f;
+    /// <summary>
+    /// The skin's scale, so that its ring (the unit torus: inner diameter 0.6) lies just outside the
+    /// mouth: the dark opening the player sees is the whole mouth, and an object the rim holds
+    /// back rests at the ring's inner edge, not on top of it.
+    /// </summary>
+    public const float RimScale = HoleBody.MouthRadius * 2f / TorusInnerDiameter;
+
+    private const float TorusInnerDiameter = 0.6f;
 
     public static SceneObject?[] Create(Engine engine, Transform parent, SkinCatalogue catalogue)
     {
