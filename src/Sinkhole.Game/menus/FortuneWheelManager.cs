@@ -126,6 +126,7 @@ public sealed class FortuneWheelManager : Behaviour
         PreviousCoinsAmount = CurrentCoinsAmount;
         CurrentCoinsAmount -= TurnCost;
         store.RemoveCoins(TurnCost);
+        RefreshMenuBalance();
         ShowDelta("-", TurnCost);
         StartCoroutine(UpdateCoinsAmount());
     }
@@ -185,8 +186,19 @@ public sealed class FortuneWheelManager : Behaviour
         else
         {
             store.AddCoins(awardCoins);
+            RefreshMenuBalance();
         }
         StartCoroutine(UpdateCoinsAmount());
+    }
+
+    // The HUD's balance is the menu's label; it is written only when asked, so every charge and prize asks.
+    private void RefreshMenuBalance()
+    {
+        var menu = PowerUpManager == null ? null : PowerUpManager.menuManager;
+        if (menu != null)
+        {
+            menu.UpdateText();
+        }
     }
 
     private void ShowDelta(string sign, int amount)

@@ -158,4 +158,20 @@ public sealed class FortuneWheelTests
         game.Host.RunSeconds(0.6f);
         Assert.All(rows, r => Assert.False(r.button!.interactable));
     }
+
+    [Fact]
+    public void The_balance_on_the_screen_follows_the_charge_and_the_prize()
+    {
+        var (game, wheel) = Boot(1300);
+        using var _ = game;
+        var label = game.Engine.FindObjectOfType<MenuManager>()!.coinText!;
+        var culture = game.Engine.Clock.Culture;
+
+        wheel.TurnWheel();
+        game.Step();
+        Assert.Equal(CoinText.Format(1000, culture), label.text);
+
+        Assert.True(game.Host.RunUntil(() => !wheel.isSpinning, SpinFrames));
+        Assert.Equal(CoinText.Format(Balance, culture), label.text);
+    }
 }
