@@ -33,8 +33,8 @@ public sealed class LevelPhysicsTests
 
         // They stand on the ground, not on nothing: without it they fall. (Something touching the
         // hole's mouth at the start rests on the rim around it, so the rim goes too.)
-        game.Engine.DestroyImmediate(game.Engine.Find(Scenes.GameWorld.GroundName)!.GetComponent<BoxCollider>());
-        game.Engine.DestroyImmediate(game.Engine.Find(Scenes.GameWorld.PlayerName + "/Body/Rim"));
+        game.Engine.DestroyImmediate(game.Engine.Find(Scenes.PlayField.GroundName)!.GetComponent<BoxCollider>());
+        game.Engine.DestroyImmediate(game.Engine.Find(Scenes.PlayField.PlayerName + "/Body/Rim"));
         game.Host.RunSeconds(1f);
         // (What falls through the hole's pit is eaten there.)
         Assert.All(objects, o => Assert.True(o == null || o.transform.position.Y < -1f, $"{o!.name} did not fall"));

@@ -4,7 +4,7 @@ using Sinkhole.Platform.UI;
 namespace Sinkhole.Game.Scenes;
 
 /// <summary>The race scene's screen controls that its components are linked to.</summary>
-internal sealed class RaceScreen
+internal sealed class RaceScreenLinks
 {
     public required Text Countdown { get; init; }
 

@@ -5,7 +5,7 @@ using Sinkhole.Platform.UI;
 namespace Sinkhole.Game.Scenes;
 
 /// <summary>The boss fight's screen controls that the fight's components are linked to.</summary>
-internal sealed class BossScreen
+internal sealed class BossScreenLinks
 {
     public required Text Coins { get; init; }
 

@@ -74,12 +74,12 @@ public static class SplashScreen
 
     private static SceneObject OfflinePanel(Engine e, Transform root)
     {
-        var panel = RaceUi.Overlay(e, "InternetPanel", root, RaceUi.Dim);
-        var card = RaceUi.Card(e, "Card", panel.transform, Center, Vector2.Zero, new Vector2(860f, 640f), RaceUi.CardColor).transform;
-        RaceUi.Icon(e, "Icon", card, TopCenter, new Vector2(0f, 130f), 130f, "ring", new Color(0.95f, 0.4f, 0.35f));
-        RaceUi.Label(e, "Title", card, TopCenter, new Vector2(0f, 280f), new Vector2(780f, 110f), "No Internet Connection", 76, Color.white, outline: 3f);
-        RaceUi.Label(e, "Body", card, TopCenter, new Vector2(0f, 420f), new Vector2(760f, 150f), "Please check your connection.\nWe try again every few seconds.", 46, new Color(0.8f, 0.84f, 0.95f));
-        RaceUi.Label(e, "Retrying", card, BottomCenter, new Vector2(0f, -80f), new Vector2(760f, 70f), "Retrying...", 44, Gold);
+        var panel = PanelKit.Overlay(e, "InternetPanel", root, PanelKit.Dim);
+        var card = PanelKit.Card(e, "Card", panel.transform, Center, Vector2.Zero, new Vector2(860f, 640f), PanelKit.CardColor).transform;
+        PanelKit.Icon(e, "Icon", card, TopCenter, new Vector2(0f, 130f), 130f, "ring", new Color(0.95f, 0.4f, 0.35f));
+        PanelKit.Label(e, "Title", card, TopCenter, new Vector2(0f, 280f), new Vector2(780f, 110f), "No Internet Connection", 76, Color.white, outline: 3f);
+        PanelKit.Label(e, "Body", card, TopCenter, new Vector2(0f, 420f), new Vector2(760f, 150f), "Please check your connection.\nWe try again every few seconds.", 46, new Color(0.8f, 0.84f, 0.95f));
+        PanelKit.Label(e, "Retrying", card, BottomCenter, new Vector2(0f, -80f), new Vector2(760f, 70f), "Retrying...", 44, Gold);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -74,22 +74,22 @@ public static class MenuLayer
     // The level number in a gold star at the start of the progress bar; blank on a bonus level.
     private static Text LevelBadge(Engine e, Transform root)
     {
-        var star = RaceUi.Icon(e, "LevelBadge", root, UiBuilder.TopCenter, new Vector2(-350f, 165f), 110f, "star", UiBuilder.Gold);
-        return RaceUi.Label(e, "LevelNum", star.transform, UiBuilder.Center, new Vector2(0f, 6f), new Vector2(70f, 50f), "1", 40, new Color(0.35f, 0.2f, 0.05f));
+        var star = PanelKit.Icon(e, "LevelBadge", root, UiBuilder.TopCenter, new Vector2(-350f, 165f), 110f, "star", UiBuilder.Gold);
+        return PanelKit.Label(e, "LevelNum", star.transform, UiBuilder.Center, new Vector2(0f, 6f), new Vector2(70f, 50f), "1", 40, new Color(0.35f, 0.2f, 0.05f));
     }
 
     private static SceneObject WatchPanel(Engine e, Transform root, MenuManager menu)
     {
-        var overlay = RaceUi.Overlay(e, "WatchPanel", root, RaceUi.Dim);
-        var card = RaceUi.Card(e, "Card", overlay.transform, UiBuilder.Center, Vector2.Zero, new Vector2(820f, 900f), RaceUi.CardColor).transform;
-        RaceUi.Label(e, "Title", card, UiBuilder.Center, new Vector2(0f, -350f), new Vector2(700f, 100f), "Free coins!", 80, UiBuilder.Gold, outline: 4f);
-        RaceUi.Icon(e, "Glow", card, UiBuilder.Center, new Vector2(0f, -120f), 330f, "star", UiBuilder.Gold.WithAlpha(0.3f));
-        RaceUi.Icon(e, "Coin", card, UiBuilder.Center, new Vector2(0f, -120f), 230f, "coin", UiBuilder.Gold);
-        var text = RaceUi.Label(e, "Text", card, UiBuilder.Center, new Vector2(0f, 80f), new Vector2(720f, 140f), $"Watch a video and get\n{MenuManager.GiftCoins} coins", 52, Color.white, outline: 2f);
+        var overlay = PanelKit.Overlay(e, "WatchPanel", root, PanelKit.Dim);
+        var card = PanelKit.Card(e, "Card", overlay.transform, UiBuilder.Center, Vector2.Zero, new Vector2(820f, 900f), PanelKit.CardColor).transform;
+        PanelKit.Label(e, "Title", card, UiBuilder.Center, new Vector2(0f, -350f), new Vector2(700f, 100f), "Free coins!", 80, UiBuilder.Gold, outline: 4f);
+        PanelKit.Icon(e, "Glow", card, UiBuilder.Center, new Vector2(0f, -120f), 330f, "star", UiBuilder.Gold.WithAlpha(0.3f));
+        PanelKit.Icon(e, "Coin", card, UiBuilder.Center, new Vector2(0f, -120f), 230f, "coin", UiBuilder.Gold);
+        var text = PanelKit.Label(e, "Text", card, UiBuilder.Center, new Vector2(0f, 80f), new Vector2(720f, 140f), $"Watch a video and get\n{MenuManager.GiftCoins} coins", 52, Color.white, outline: 2f);
         text.wrap = true;
-        var watch = RaceUi.Button(e, "WatchButton", card, UiBuilder.Center, new Vector2(0f, 250f), new Vector2(480f, 130f), "Watch", RaceUi.Green, "play");
+        var watch = PanelKit.Button(e, "WatchButton", card, UiBuilder.Center, new Vector2(0f, 250f), new Vector2(480f, 130f), "Watch", PanelKit.Green, "play");
         Route(watch, RewardedAdType.CoinsAd, menu, null);
-        RaceUi.Button(e, "CloseButton", card, UiBuilder.Center, new Vector2(0f, 380f), new Vector2(340f, 90f), "No, thanks", RaceUi.Grey, null,
+        PanelKit.Button(e, "CloseButton", card, UiBuilder.Center, new Vector2(0f, 380f), new Vector2(340f, 90f), "No, thanks", PanelKit.Grey, null,
             (menu, nameof(MenuManager.buttonClick)), (menu, nameof(MenuManager.HideWatchPanel)));
         overlay.gameObject.SetActive(false);
         return overlay.gameObject;
@@ -98,15 +98,15 @@ public static class MenuLayer
     /// <summary>The reward confirmation with its three variants, each a text and a picture, hidden until a reward shows one.</summary>
     private static RewardConfirmation ConfirmationPanel(Engine e, Transform root, MenuManager menu)
     {
-        var overlay = RaceUi.Overlay(e, "RewardConfirmation", root, RaceUi.Dim);
-        var card = RaceUi.Card(e, "Card", overlay.transform, UiBuilder.Center, Vector2.Zero, new Vector2(800f, 820f), RaceUi.CardColor).transform;
-        RaceUi.Label(e, "Title", card, UiBuilder.Center, new Vector2(0f, -310f), new Vector2(700f, 100f), "Reward!", 84, UiBuilder.Gold, outline: 4f);
-        RaceUi.Icon(e, "Glow", card, UiBuilder.Center, new Vector2(0f, -80f), 330f, "star", UiBuilder.Gold.WithAlpha(0.3f));
+        var overlay = PanelKit.Overlay(e, "RewardConfirmation", root, PanelKit.Dim);
+        var card = PanelKit.Card(e, "Card", overlay.transform, UiBuilder.Center, Vector2.Zero, new Vector2(800f, 820f), PanelKit.CardColor).transform;
+        PanelKit.Label(e, "Title", card, UiBuilder.Center, new Vector2(0f, -310f), new Vector2(700f, 100f), "Reward!", 84, UiBuilder.Gold, outline: 4f);
+        PanelKit.Icon(e, "Glow", card, UiBuilder.Center, new Vector2(0f, -80f), 330f, "star", UiBuilder.Gold.WithAlpha(0.3f));
         var confirmation = overlay.gameObject.AddComponent<RewardConfirmation>();
         (SceneObject Text, SceneObject Image) Variant(string name, string caption, string sprite, Color color)
         {
-            var image = RaceUi.Icon(e, name + "Image", card, UiBuilder.Center, new Vector2(0f, -80f), 220f, sprite, color);
-            var text = RaceUi.Label(e, name + "Text", card, UiBuilder.Center, new Vector2(0f, 120f), new Vector2(720f, 100f), caption, 66, Color.white, outline: 3f);
+            var image = PanelKit.Icon(e, name + "Image", card, UiBuilder.Center, new Vector2(0f, -80f), 220f, sprite, color);
+            var text = PanelKit.Label(e, name + "Text", card, UiBuilder.Center, new Vector2(0f, 120f), new Vector2(720f, 100f), caption, 66, Color.white, outline: 3f);
             image.gameObject.SetActive(false);
             text.gameObject.SetActive(false);
             return (text.gameObject, image.gameObject);
@@ -114,7 +114,7 @@ public static class MenuLayer
         (confirmation.coinTextObj, confirmation.coinImageObj) = Variant("Coin", $"+{MenuManager.GiftCoins} coins", "coin", UiBuilder.Gold);
         (confirmation.holeTextObj, confirmation.holeImageObj) = Variant("Hole", "Bigger hole!", "ring", new Color(0.4f, 0.8f, 1f));
         (confirmation.timerTextObj, confirmation.timerImageObj) = Variant("Timer", "+5 seconds!", "clock", new Color(1f, 0.7f, 0.3f));
-        RaceUi.Button(e, "OkButton", card, UiBuilder.Center, new Vector2(0f, 280f), new Vector2(420f, 130f), "Great!", RaceUi.Orange, "star",
+        PanelKit.Button(e, "OkButton", card, UiBuilder.Center, new Vector2(0f, 280f), new Vector2(420f, 130f), "Great!", PanelKit.Orange, "star",
             (menu, nameof(MenuManager.buttonClick)), (confirmation, nameof(RewardConfirmation.ClosePanel)));
         overlay.gameObject.SetActive(false);
         return confirmation;

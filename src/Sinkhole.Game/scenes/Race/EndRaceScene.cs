@@ -40,7 +40,7 @@ public static class EndRaceScene
         var scene = new SceneAssembly(engine);
         var sounds = RaceSounds.Shared;
 
-        GameWorld.CreateLight(scene);
+        PlayField.CreateLight(scene);
         RaceTrack.CreateGround(scene);
         RaceTrack.CreateTrack(scene);
         RaceTrack.CreateSurroundings(scene);
@@ -102,7 +102,7 @@ public static class EndRaceScene
         scene.Activate();
     }
 
-    private static void CreateSpawner(SceneAssembly scene, RaceCar player, RaceScreen screen, RaceSounds sounds)
+    private static void CreateSpawner(SceneAssembly scene, RaceCar player, RaceScreenLinks screen, RaceSounds sounds)
     {
         var obj = scene.Create("ObjectSpawnerSpitting");
         obj.transform.position = RaceTrack.PlayerStart;
@@ -159,6 +159,6 @@ public static class EndRaceScene
     }
 
     /// <summary>A marker on the coin layer, which is always shown, so its place is known before the win panel appears.</summary>
-    private static SceneObject CoinMark(SceneAssembly scene, RaceScreen screen, string name, Vector2 position) =>
-        RaceUi.Area(scene.Engine, name, screen.CoinPanel.transform, new Vector2(0.5f), position, new Vector2(10f)).gameObject;
+    private static SceneObject CoinMark(SceneAssembly scene, RaceScreenLinks screen, string name, Vector2 position) =>
+        PanelKit.Area(scene.Engine, name, screen.CoinPanel.transform, new Vector2(0.5f), position, new Vector2(10f)).gameObject;
 }

@@ -33,7 +33,7 @@ public static class BossFightScene
         var scene = new SceneAssembly(engine);
         StandIns(scene);
 
-        GameWorld.CreateLight(scene);
+        PlayField.CreateLight(scene);
         BossArena.Build(scene);
         var boss = BossFigure.Build(scene, BossArena.BossSpot);
         var nuke = BossFigure.Nuke(scene, BossArena.BossSpot);

@@ -47,7 +47,7 @@ public static class ShopScene
         shop.skinModels = models;
         shop.characters = Characters(engine, catalogue);
 
-        var canvas = RaceUi.Canvas(scene);
+        var canvas = PanelKit.Canvas(scene);
         var cards = ShopCards.Build(scene, canvas, shop);
         shop.characterButtonTemplate = cards.Template;
         shop.characterButtonParent = cards.Grid;

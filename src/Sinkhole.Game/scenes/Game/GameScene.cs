@@ -18,10 +18,10 @@ public static class GameScene
         var scene = new SceneAssembly(engine);
         var content = library.Content;
 
-        var ground = GameWorld.CreateGround(scene);
-        var player = GameWorld.CreatePlayer(scene);
-        var (near, far) = GameWorld.CreateCameras(scene, player.transform);
-        GameWorld.CreateLight(scene);
+        var ground = PlayField.CreateGround(scene);
+        var player = PlayField.CreatePlayer(scene);
+        var (near, far) = PlayField.CreateCameras(scene, player.transform);
+        PlayField.CreateLight(scene);
 
         var timer = scene.Create("Timer").AddComponent<Timer>();
         timer.levelTimes = (float[])content.LevelTimes.Clone();
@@ -48,7 +48,7 @@ public static class GameScene
         scene.Activate();
 
         var area = AreaOf(loader, content);
-        GameWorld.FitToLevel(ground, player, area);
+        PlayField.FitToLevel(ground, player, area);
         HoleRig.FitToLevel(hole, area);
         LevelEdge.Build(scene.Engine, area);
     }

@@ -10,7 +10,7 @@ namespace Sinkhole.Game.Scenes;
 /// cards, icons that take no taps, coloured labels and captioned buttons bound to a
 /// component's methods as a scene binds them.
 /// </summary>
-internal static class RaceUi
+internal static class PanelKit
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color CardColor = new(0.14f, 0.17f, 0.26f, 0.96f);

@@ -23,15 +23,15 @@ internal static class ShopCards
     {
         var e = scene.Engine;
         var top = new Vector2(0.5f, 0f);
-        RaceUi.Label(e, "Title", canvas, top, new Vector2(0f, 90f), new Vector2(520f, 130f), "SKINS", 100, UiBuilder.Gold, outline: 5f);
-        RaceUi.Button(e, "HomeButton", canvas, new Vector2(0f, 0f), new Vector2(150f, 90f), new Vector2(240f, 110f), "Home", RaceUi.Green, "play", (shop, nameof(ShopManager.GoToHome)));
-        var balance = RaceUi.Card(e, "Balance", canvas, new Vector2(1f, 0f), new Vector2(-160f, 90f), new Vector2(260f, 100f), RaceUi.Well).transform;
-        RaceUi.Icon(e, "CoinIcon", balance, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 66f, "coin", UiBuilder.Gold);
-        var coins = RaceUi.Label(e, "CoinText", balance, UiBuilder.Center, new Vector2(46f, 0f), new Vector2(150f, 80f), "0", 54, Color.white, TextAnchor.MiddleLeft);
+        PanelKit.Label(e, "Title", canvas, top, new Vector2(0f, 90f), new Vector2(520f, 130f), "SKINS", 100, UiBuilder.Gold, outline: 5f);
+        PanelKit.Button(e, "HomeButton", canvas, new Vector2(0f, 0f), new Vector2(150f, 90f), new Vector2(240f, 110f), "Home", PanelKit.Green, "play", (shop, nameof(ShopManager.GoToHome)));
+        var balance = PanelKit.Card(e, "Balance", canvas, new Vector2(1f, 0f), new Vector2(-160f, 90f), new Vector2(260f, 100f), PanelKit.Well).transform;
+        PanelKit.Icon(e, "CoinIcon", balance, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 66f, "coin", UiBuilder.Gold);
+        var coins = PanelKit.Label(e, "CoinText", balance, UiBuilder.Center, new Vector2(46f, 0f), new Vector2(150f, 80f), "0", 54, Color.white, TextAnchor.MiddleLeft);
 
-        var board = RaceUi.Card(e, "Board", canvas, top, new Vector2(0f, 1270f), new Vector2(1040f, 960f), new Color(0.10f, 0.12f, 0.22f, 0.92f));
+        var board = PanelKit.Card(e, "Board", canvas, top, new Vector2(0f, 1270f), new Vector2(1040f, 960f), new Color(0.10f, 0.12f, 0.22f, 0.92f));
         board.raycastTarget = false;
-        var gridRect = RaceUi.Area(e, "Grid", board.transform, UiBuilder.Center, Vector2.Zero, new Vector2(1000f, 920f));
+        var gridRect = PanelKit.Area(e, "Grid", board.transform, UiBuilder.Center, Vector2.Zero, new Vector2(1000f, 920f));
         var grid = gridRect.gameObject.AddComponent<GridLayout>();
         grid.cellSize = CellSize;
         grid.spacing = new Vector2(18f, 26f);
@@ -62,14 +62,14 @@ internal static class ShopCards
         card.Selected = selected;
         card.NotSelected = plain;
         var top = new Vector2(0.5f, 0f);
-        card.iconImage = RaceUi.Icon(e, "Icon", rt.transform, top, new Vector2(0f, 100f), 156f, "circle");
-        card.nameText = RaceUi.Label(e, "Name", rt.transform, top, new Vector2(0f, 196f), new Vector2(220f, 44f), "", 36, Color.white, outline: 2f);
-        card.costText = RaceUi.Label(e, "Cost", rt.transform, top, new Vector2(14f, 250f), new Vector2(160f, 46f), "", 36, UiBuilder.Gold, outline: 2f);
-        card.priceIcon = RaceUi.Icon(e, "CoinIcon", rt.transform, top, new Vector2(-68f, 250f), 38f, "coin", UiBuilder.Gold).gameObject;
+        card.iconImage = PanelKit.Icon(e, "Icon", rt.transform, top, new Vector2(0f, 100f), 156f, "circle");
+        card.nameText = PanelKit.Label(e, "Name", rt.transform, top, new Vector2(0f, 196f), new Vector2(220f, 44f), "", 36, Color.white, outline: 2f);
+        card.costText = PanelKit.Label(e, "Cost", rt.transform, top, new Vector2(14f, 250f), new Vector2(160f, 46f), "", 36, UiBuilder.Gold, outline: 2f);
+        card.priceIcon = PanelKit.Icon(e, "CoinIcon", rt.transform, top, new Vector2(-68f, 250f), 38f, "coin", UiBuilder.Gold).gameObject;
 
-        var badge = RaceUi.Card(e, "VideoIcon", rt.transform, new Vector2(1f, 0f), new Vector2(-36f, 34f), new Vector2(64f, 48f), VideoRed);
+        var badge = PanelKit.Card(e, "VideoIcon", rt.transform, new Vector2(1f, 0f), new Vector2(-36f, 34f), new Vector2(64f, 48f), VideoRed);
         badge.raycastTarget = false;
-        RaceUi.Icon(e, "Play", badge.transform, UiBuilder.Center, new Vector2(2f, 0f), 30f, "play");
+        PanelKit.Icon(e, "Play", badge.transform, UiBuilder.Center, new Vector2(2f, 0f), 30f, "play");
         card.videoIconImage = badge.gameObject;
         return rt.gameObject;
     }
@@ -99,14 +99,14 @@ internal static class ShopCards
     public static void Panels(Engine e, Transform canvas, ShopManager shop)
     {
         var (ad, adText, adImage) = Panel(e, canvas, "ADPanel", 0.95f);
-        RaceUi.Button(e, "WatchButton", ad, UiBuilder.Center, new Vector2(0f, 210f), new Vector2(480f, 130f), "Watch", RaceUi.Green, "play", (shop, nameof(ShopManager.DisplayRewardAD)));
-        RaceUi.Button(e, "CloseButton", ad, UiBuilder.Center, new Vector2(0f, 360f), new Vector2(360f, 100f), "Not now", RaceUi.Grey, null, (shop, nameof(ShopManager.ClosePanels)));
+        PanelKit.Button(e, "WatchButton", ad, UiBuilder.Center, new Vector2(0f, 210f), new Vector2(480f, 130f), "Watch", PanelKit.Green, "play", (shop, nameof(ShopManager.DisplayRewardAD)));
+        PanelKit.Button(e, "CloseButton", ad, UiBuilder.Center, new Vector2(0f, 360f), new Vector2(360f, 100f), "Not now", PanelKit.Grey, null, (shop, nameof(ShopManager.ClosePanels)));
         shop.ADPanel = ad.parent!.gameObject;
         shop.textFieldADPanel = adText;
         shop.imageFieldADPanel = adImage;
 
         var (confirm, confirmText, confirmImage) = Panel(e, canvas, "ConfirmPanel", 0.9f);
-        RaceUi.Button(e, "OkButton", confirm, UiBuilder.Center, new Vector2(0f, 250f), new Vector2(420f, 130f), "Great!", RaceUi.Orange, "star", (shop, nameof(ShopManager.ClosePanels)));
+        PanelKit.Button(e, "OkButton", confirm, UiBuilder.Center, new Vector2(0f, 250f), new Vector2(420f, 130f), "Great!", PanelKit.Orange, "star", (shop, nameof(ShopManager.ClosePanels)));
         shop.ConfirmPanel = confirm.parent!.gameObject;
         shop.textFieldConfirmPanel = confirmText;
         shop.imageFieldConfirmPanel = confirmImage;
@@ -114,11 +114,11 @@ internal static class ShopCards
 
     private static (Transform Card, Text Text, Image Image) Panel(Engine e, Transform canvas, string name, float glow)
     {
-        var overlay = RaceUi.Overlay(e, name, canvas, RaceUi.Dim);
-        var card = RaceUi.Card(e, "Card", overlay.transform, UiBuilder.Center, Vector2.Zero, new Vector2(820f, 940f), RaceUi.CardColor).transform;
-        RaceUi.Icon(e, "Glow", card, UiBuilder.Center, new Vector2(0f, -220f), 380f, "star", UiBuilder.Gold.WithAlpha(glow * 0.35f));
-        var image = RaceUi.Icon(e, "Picture", card, UiBuilder.Center, new Vector2(0f, -220f), 300f, "circle");
-        var text = RaceUi.Label(e, "Text", card, UiBuilder.Center, new Vector2(0f, 20f), new Vector2(740f, 200f), "", 60, Color.white, outline: 3f);
+        var overlay = PanelKit.Overlay(e, name, canvas, PanelKit.Dim);
+        var card = PanelKit.Card(e, "Card", overlay.transform, UiBuilder.Center, Vector2.Zero, new Vector2(820f, 940f), PanelKit.CardColor).transform;
+        PanelKit.Icon(e, "Glow", card, UiBuilder.Center, new Vector2(0f, -220f), 380f, "star", UiBuilder.Gold.WithAlpha(glow * 0.35f));
+        var image = PanelKit.Icon(e, "Picture", card, UiBuilder.Center, new Vector2(0f, -220f), 300f, "circle");
+        var text = PanelKit.Label(e, "Text", card, UiBuilder.Center, new Vector2(0f, 20f), new Vector2(740f, 200f), "", 60, Color.white, outline: 3f);
         text.wrap = true;
         overlay.gameObject.SetActive(false);
         return (card, text, image);

@@ -26,18 +26,18 @@ public static class PrivacyNotice
         banner.privacyAddress = info.PrivacyPolicy;
 
         // Starts hidden: the notice decides at its start whether to show it.
-        var dialog = RaceUi.Overlay(e, "PolicyDialog", obj.transform, RaceUi.Dim);
+        var dialog = PanelKit.Overlay(e, "PolicyDialog", obj.transform, PanelKit.Dim);
         dialog.gameObject.SetActive(false);
         banner.PolicyDialog = dialog.gameObject;
-        var card = RaceUi.Card(e, "Card", dialog.transform, Center, Vector2.Zero, new Vector2(900f, 1000f), RaceUi.CardColor).transform;
-        RaceUi.Icon(e, "Icon", card, TopCenter, new Vector2(0f, 120f), 120f, "lock", Gold);
-        RaceUi.Label(e, "Title", card, TopCenter, new Vector2(0f, 260f), new Vector2(800f, 100f), "Privacy Policy", 76, Color.white, outline: 3f);
+        var card = PanelKit.Card(e, "Card", dialog.transform, Center, Vector2.Zero, new Vector2(900f, 1000f), PanelKit.CardColor).transform;
+        PanelKit.Icon(e, "Icon", card, TopCenter, new Vector2(0f, 120f), 120f, "lock", Gold);
+        PanelKit.Label(e, "Title", card, TopCenter, new Vector2(0f, 260f), new Vector2(800f, 100f), "Privacy Policy", 76, Color.white, outline: 3f);
         var body = Label(e, "Body", card, TopCenter, new Vector2(0f, 450f), new Vector2(760f, 240f), Body, 44);
         body.wrap = true;
         body.color = new Color(0.85f, 0.88f, 0.96f);
         body.outlineWidth = 0f;
-        RaceUi.Button(e, "PrivacyLink", card, BottomCenter, new Vector2(0f, -320f), new Vector2(600f, 100f), "Read the privacy policy", RaceUi.Blue, null, (banner, nameof(PrivacyBanner.openPrivacy)));
-        RaceUi.Button(e, "AgreeButton", card, BottomCenter, new Vector2(0f, -140f), new Vector2(560f, 140f), "I Agree", RaceUi.Green, "play", (banner, nameof(PrivacyBanner.OnAgreeButtonClicked)));
+        PanelKit.Button(e, "PrivacyLink", card, BottomCenter, new Vector2(0f, -320f), new Vector2(600f, 100f), "Read the privacy policy", PanelKit.Blue, null, (banner, nameof(PrivacyBanner.openPrivacy)));
+        PanelKit.Button(e, "AgreeButton", card, BottomCenter, new Vector2(0f, -140f), new Vector2(560f, 140f), "I Agree", PanelKit.Green, "play", (banner, nameof(PrivacyBanner.OnAgreeButtonClicked)));
         return banner;
     }
 }

@@ -7,7 +7,7 @@ using Sinkhole.Platform.Scenes;
 namespace Sinkhole.Game.Scenes;
 
 /// <summary>The world of the "Game" scene around the level: ground, the hole's place, the two play views and the sun.</summary>
-public static class GameWorld
+public static class PlayField
 {
     public const string PlayerName = "Player";
     public const string GroundName = "Ground";
