@@ -16,7 +16,10 @@ public sealed class HoleSquashEffect : Behaviour
     /// <summary>World units per frame; a frame that moved farther counts as moving.</summary>
     public float idleThreshold = 0.01f;
 
-    public float pulseAmount = 0.05f;
+    /// <summary>How far the idle pulse widens and narrows the hole's skin, as a share of its size.</summary>
+    public const float DefaultPulseAmount = 0.05f;
+
+    public float pulseAmount = DefaultPulseAmount;
 
     /// <summary>Radians per second.</summary>
     public float pulseSpeed = 2f;

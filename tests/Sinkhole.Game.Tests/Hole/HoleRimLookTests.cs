@@ -30,8 +30,9 @@ public sealed class HoleRimLookTests
             var ring = skin.gameObject.GetComponent<MeshRenderer>()!.model!.parts.First(p => p.mesh == PrimitiveMesh.Torus);
             // At the pulse's rest scale: the skin's own scale under the hole's.
             float inner = TorusInnerRadius * ring.scale.X * skin.localScale.X * hole.localScale.X;
-            Assert.True(inner >= mouth * 0.999f, $"{skin.gameObject.name}: the ring reaches over the mouth ({inner:0.###} inside {mouth:0.###}), so a held object seems to lie on it");
-            Assert.True(inner <= mouth * 1.05f, $"{skin.gameObject.name}: the ring starts {inner - mouth:0.###} beyond the mouth, leaving lawn between");
+            float widest = inner * (1f + HoleSquashEffect.DefaultPulseAmount);
+            Assert.True(inner >= mouth * 0.94f, $"{skin.gameObject.name}: the ring reaches over the mouth ({inner:0.###} inside {mouth:0.###}), so a held object seems to lie on it");
+            Assert.True(widest <= mouth * 1.001f, $"{skin.gameObject.name}: at the pulse's widest the ring starts {widest - mouth:0.###} beyond the mouth, showing ground between ring and pit");
         }
     }
 }

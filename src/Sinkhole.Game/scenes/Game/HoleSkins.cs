@@ -10,11 +10,12 @@ namespace Sinkhole.Game.Scenes;
 public static class HoleSkins
 {
     /// <summary>
-    /// The skin's scale, so that its ring (the unit torus: inner diameter 0.6) lies just outside the
-    /// mouth: the dark opening the player sees is the whole mouth, and an object the rim holds
-    /// back rests at the ring's inner edge, not on top of it.
+    /// The skin's scale, so that its ring (the unit torus: inner diameter 0.6) starts at the mouth's
+    /// edge: the dark opening the player sees is the whole mouth, and an object the rim holds back
+    /// rests at the ring's inner edge, not on top of it. The ring overlaps the cut by the idle
+    /// pulse's widening, so no sliver of ground shows between ring and pit while it breathes.
     /// </summary>
-    public const float RimScale = HoleBody.MouthRadius * 2f / TorusInnerDiameter;
+    public const float RimScale = HoleBody.MouthRadius * 2f / TorusInnerDiameter / (1f + HoleSquashEffect.DefaultPulseAmount);
 
     private const float TorusInnerDiameter = 0.6f;
 
