@@ -79,11 +79,15 @@ public sealed class BossManager : Behaviour
         {
             Log.Warning("BossManager found no progress store (GameDataManager.instance); the balance is not shown and a win advances nothing.");
         }
-        else if (coinText != null)
+        else
         {
-            // The store's balance, as storage holds it now: the shop writes "Coins" past the store.
+            // The store's balance as storage holds it now (the shop writes "Coins" past the
+            // store), so the reward is added to that and never saves an older balance back.
             store.LoadGameData();
-            coinText.text = store.coins.ToString(CultureInfo.InvariantCulture);
+            if (coinText != null)
+            {
+                coinText.text = store.coins.ToString(CultureInfo.InvariantCulture);
+            }
         }
         Nuke?.SetActive(false);
         if (RewardButton != null)
