@@ -26,6 +26,7 @@ internal static class BenchRunner
         HolePlayBench.Run(quick);
         RaceSceneBench.Run(quick);
         BossFightBench.Run(quick);
+        ShopSceneBench.Run(quick);
         SettingsFlushBench.Run(quick);
         return 0;
     }

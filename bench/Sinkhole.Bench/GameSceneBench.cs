@@ -117,7 +117,7 @@ internal static class GameSceneBench
         return engine;
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];

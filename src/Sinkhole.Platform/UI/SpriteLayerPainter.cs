@@ -17,12 +17,14 @@ internal static class SpriteLayerPainter
         float half = MathF.Min(w, h) * 0.5f;
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         var layers = recipe.layers;
-        var placed = new (Matrix3x2 ToLocal, Vector2[] Points)[layers.Count];
+        var placed = new (Matrix3x2 ToLocal, Vector2[] Points, Vector2 Min, Vector2 Max)[layers.Count];
         for (int i = 0; i < layers.Count; i++)
         {
             var l = layers[i];
             var toLocal = Matrix3x2.CreateTranslation(-l.center) * Matrix3x2.CreateRotation(-l.rotation * MathF.PI / 180f);
-            placed[i] = (toLocal, l.points.ToArray());
+            var points = l.points.ToArray();
+            var (min, max) = Bounds(l, points, half);
+            placed[i] = (toLocal, points, min, max);
         }
         for (int y = 0; y < h; y++)
         {
@@ -34,6 +36,10 @@ internal static class SpriteLayerPainter
                 for (int i = 0; i < layers.Count; i++)
                 {
                     var layer = layers[i];
+                    if (p.X < placed[i].Min.X || p.Y < placed[i].Min.Y || p.X > placed[i].Max.X || p.Y > placed[i].Max.Y)
+                    {
+                        continue;
+                    }
                     var q = Vector2.Transform(p, placed[i].ToLocal);
                     float d = Distance(layer, q, placed[i].Points) * half;
                     float cover = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(layer.color.a, 0f, 1f);
@@ -57,6 +63,35 @@ internal static class SpriteLayerPainter
             }
         }
         return pixels;
+    }
+
+    // A box around everything a layer can cover, a pixel wider for the soft edge, so most
+    // pixels skip most layers: a picture's small parts cost only their own area.
+    private static (Vector2 Min, Vector2 Max) Bounds(SpriteLayer l, Vector2[] points, float half)
+    {
+        float reach;
+        Vector2 centre;
+        if (l.shape is SpriteLayerShape.Capsule or SpriteLayerShape.Polygon)
+        {
+            var lo = points[0];
+            var hi = points[0];
+            foreach (var v in points)
+            {
+                lo = Vector2.Min(lo, v);
+                hi = Vector2.Max(hi, v);
+            }
+            centre = (lo + hi) * 0.5f;
+            reach = (hi - lo).Length() * 0.5f + l.radius;
+        }
+        else
+        {
+            centre = Vector2.Zero;
+            reach = l.size.Length() + l.radius;
+        }
+        // The placed frame turns about the layer's centre, so a circle of the reach bounds it.
+        var middle = l.center + Vector2.Transform(centre, Matrix3x2.CreateRotation(l.rotation * MathF.PI / 180f));
+        var margin = new Vector2(reach + 1.5f / half);
+        return (middle - margin, middle + margin);
     }
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
