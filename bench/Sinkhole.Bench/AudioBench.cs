@@ -13,6 +13,7 @@ internal static class AudioBench
 {
     private const int Voices = 32;
     private const int ChunkFrames = 1024;
+    private const int DeviceFrames = 512;
 
     public static void Run(bool quick)
     {
@@ -58,6 +59,22 @@ internal static class AudioBench
         }
         BenchRunner.Report("audio_mix_32_voices_1s", sw.Elapsed.TotalMilliseconds / seconds, "ms");
         BenchRunner.Report("audio_mix_alloc", (double)allocated / seconds, "bytes/s");
+
+        // The same voices in the device's 512-frame requests with one of them restarted before
+        // each, so a fade-out is always running: the cost of fades, and that they allocate nothing.
+        var sources = engine.FindObjectsOfType<AudioSource>();
+        long requests = (long)seconds * AudioMixer.SampleRate / DeviceFrames;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (long r = 0; r < requests; r++)
+        {
+            sources[(int)(r % sources.Count)].Play();
+            mixer.Render(buffer.AsSpan(0, DeviceFrames * 2));
+        }
+        sw.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        BenchRunner.Report("audio_mix_32_voices_restarting_1s", sw.Elapsed.TotalMilliseconds / seconds, "ms");
+        BenchRunner.Report("audio_mix_restarting_alloc", (double)allocated / seconds, "bytes/s");
     }
 
     private static void MixSeconds(AudioMixer mixer, float[] buffer, int seconds)

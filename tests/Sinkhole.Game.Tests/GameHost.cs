@@ -23,6 +23,8 @@ internal sealed class GameHost : IDisposable
 
     public MemorySink LogSink => Host.LogSink;
 
+    public string DataDir => Host.DataDir;
+
     public string ActiveScene => Engine.Scenes.activeSceneName;
 
     /// <summary>A host whose stored level is <paramref name="level"/>, started until its "Game" scene is built.</summary>
@@ -81,6 +83,8 @@ internal sealed class GameHost : IDisposable
     public LevelLoader Loader => Engine.FindObjectOfType<LevelLoader>() ?? throw new InvalidOperationException("no LevelLoader in the scene");
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     /// <summary>The balance the progress store holds, checked against the one in storage.</summary>
     public int Balance

@@ -3,7 +3,8 @@ namespace Sinkhole.Game.State;
 /// <summary>
 /// The game's run-wide links and flags live for the whole run of the app. A host that ends a
 /// run and starts another in the same process (the test host does) returns them here to
-/// their state at app start.
+/// their state at app start. A static field that can be written and is not cleared here
+/// fails the game tests' statics guard: add every new one to this method.
 /// </summary>
 public static class GameStatics
 {

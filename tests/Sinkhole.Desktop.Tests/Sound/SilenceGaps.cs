@@ -15,6 +15,7 @@ internal sealed class SilenceGaps(int sampleRate)
     private int _carried;
     private long _silentRun;
     private readonly List<double> _gaps = [];
+    private readonly List<double> _starts = [];
 
     /// <summary>Frames since the first frame that sounded.</summary>
     public long HeardFrames { get; private set; }
@@ -25,6 +26,9 @@ internal sealed class SilenceGaps(int sampleRate)
 
     /// <summary>Gap lengths in milliseconds, in the order heard; a silence still running at the end counts once <see cref="Finish"/> is called.</summary>
     public IReadOnlyList<double> Gaps => _gaps;
+
+    /// <summary>Where each gap began, in seconds after the first sound.</summary>
+    public IReadOnlyList<double> GapStarts => _starts;
 
     public void Add(ReadOnlySpan<byte> bytes)
     {
@@ -77,6 +81,7 @@ internal sealed class SilenceGaps(int sampleRate)
         if (ms > MinGapMs)
         {
             _gaps.Add(ms);
+            _starts.Add((HeardFrames - _silentRun) / (double)sampleRate);
         }
         _silentRun = 0;
     }

@@ -34,6 +34,7 @@ public sealed class SoundGapTests : IDisposable
     public void The_level_music_has_no_gaps_idle_or_with_every_core_busy()
     {
         var server = PulseServer.Instance!;
+        using var turn = MachineTurn.Take();
         var idle = Listen(server, busyProcesses: 0);
         var loaded = Listen(server, busyProcesses: Environment.ProcessorCount * 8 / 5);
 
@@ -77,7 +78,7 @@ public sealed class SoundGapTests : IDisposable
 
     private static string Describe(SilenceGaps gaps)
         => $"{gaps.Gaps.Count} gaps in {gaps.HeardSeconds:F1} s"
-           + (gaps.Gaps.Count > 0 ? $" ({string.Join(", ", gaps.Gaps.Take(12).Select(g => $"{g:F0} ms"))})" : "");
+           + (gaps.Gaps.Count > 0 ? $" ({string.Join(", ", gaps.Gaps.Zip(gaps.GapStarts).Take(12).Select(g => $"{g.First:F0} ms at {g.Second:F2} s"))})" : "");
 
     /// <summary>Plays the densest level and records it until <see cref="ListenSeconds"/> of it have been heard.</summary>
     private SilenceGaps Listen(PulseServer server, int busyProcesses)
@@ -123,6 +124,7 @@ public sealed class SoundGapTests : IDisposable
         }
         Assert.True(gaps.HeardSeconds >= ListenSeconds,
             $"only {gaps.HeardSeconds:F1} s of sound heard (busy processes: {busyProcesses}); the program said: {said.Result}");
+        Assert.Contains("Sound is rendered on the audio device's thread", File.ReadAllText(Path.Combine(dataDir, "sinkhole.log")));
         return gaps;
     }
 }

@@ -1,15 +1,12 @@
 using Sinkhole.Game.Boss;
-using Sinkhole.Game.State;
-using Sinkhole.Platform.Testing;
 
 namespace Sinkhole.Game.Tests.Boss;
 
 [Collection(GameCollection.Name)]
 public sealed class AmmoManagerTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly GameHost _host = new();
 
-    public AmmoManagerTests() => _host.OnDispose(GameStatics.Reset);
 
     public void Dispose() => _host.Dispose();
 

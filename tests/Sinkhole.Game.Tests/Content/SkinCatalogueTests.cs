@@ -1,9 +1,9 @@
 using Sinkhole.Game.Content;
-using Sinkhole.Platform.Testing;
 
 namespace Sinkhole.Game.Tests.Content;
 
 /// <summary>The shop's skins as authored, and the checks that stop a bad catalogue with its entry named.</summary>
+[Collection(GameCollection.Name)]
 public sealed class SkinCatalogueTests
 {
     private static SkinCatalogue LoadText(string text) => SkinCatalogue.Load(f => f == SkinCatalogue.File ? text : null);
@@ -28,7 +28,7 @@ public sealed class SkinCatalogueTests
         var prices = skins.Where(s => !s.isUnlockedByAD).Select(s => s.unlockCost).ToArray();
         Assert.Equal(prices.Order(), prices);
 
-        using var host = new TestHost();
+        using var host = new GameHost();
         var pictures = new HashSet<string>();
         for (int i = 0; i < catalogue.Count; i++)
         {

@@ -1,14 +1,14 @@
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Testing;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Tests.Hole;
 
+[Collection(GameCollection.Name)]
 public sealed class FadeEffectTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly GameHost _host = new();
 
     public void Dispose() => _host.Dispose();
 

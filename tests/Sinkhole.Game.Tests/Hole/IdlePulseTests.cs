@@ -2,13 +2,13 @@ using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Testing;
 
 namespace Sinkhole.Game.Tests.Hole;
 
+[Collection(GameCollection.Name)]
 public sealed class IdlePulseTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly GameHost _host = new();
 
     public void Dispose() => _host.Dispose();
 

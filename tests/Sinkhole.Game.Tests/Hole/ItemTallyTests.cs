@@ -1,10 +1,8 @@
 using Sinkhole.Game.Hole;
-using Sinkhole.Game.State;
 using System.Numerics;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Testing;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.Tests.Hole;
@@ -12,9 +10,8 @@ namespace Sinkhole.Game.Tests.Hole;
 [Collection(GameCollection.Name)]
 public sealed class ItemTallyTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly GameHost _host = new();
 
-    public ItemTallyTests() => _host.OnDispose(GameStatics.Reset);
 
     public void Dispose() => _host.Dispose();
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.Scenes;
-using Sinkhole.Game.State;
 using Sinkhole.Platform.Logging;
-using Sinkhole.Platform.Testing;
 
 namespace Sinkhole.Game.Tests.Hole;
 
@@ -110,7 +108,7 @@ public sealed class SteeringTests
     [Fact]
     public void Each_growth_steps_the_timer_label_a_little_further()
     {
-        using var host = new TestHost();
+        using var host = new GameHost();
         var label = host.Engine.CreateObject("Label");
         var steering = host.Engine.CreateObject("Hole").AddComponent<PlayerControl>(p => p.timer = label.transform);
         host.Step();

@@ -3,16 +3,14 @@ using Sinkhole.Game.Hole;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Rendering;
-using Sinkhole.Platform.Testing;
 
 namespace Sinkhole.Game.Tests.Hole;
 
 [Collection(GameCollection.Name)]
 public sealed class TextureChangerTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly GameHost _host = new();
 
-    public TextureChangerTests() => _host.OnDispose(GameStatics.Reset);
 
     public void Dispose() => _host.Dispose();
 

@@ -1,8 +1,6 @@
 using Sinkhole.Game.Hole;
-using Sinkhole.Game.State;
 using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Rendering;
-using Sinkhole.Platform.Testing;
 
 namespace Sinkhole.Game.Tests.Hole;
 
@@ -10,19 +8,14 @@ namespace Sinkhole.Game.Tests.Hole;
 public sealed class ViewToggleTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sinkhole-view-" + Guid.NewGuid().ToString("N"));
-    private TestHost _host;
+    private GameHost _host;
 
     public ViewToggleTests()
     {
         _host = NewHost();
     }
 
-    private TestHost NewHost()
-    {
-        var host = new TestHost(dataDir: _dir);
-        host.OnDispose(GameStatics.Reset);
-        return host;
-    }
+    private GameHost NewHost() => new(dataDir: _dir);
 
     public void Dispose()
     {

@@ -14,17 +14,18 @@ public sealed class CoinCounterTests
     {
         public Counter(string culture = "")
         {
-            Host.OnDispose(RaceStatics.Reset);
             Host.Clock.Culture = CultureInfo.GetCultureInfo(culture);
             var obj = Host.Engine.CreateObject("Counter");
             UI = obj.AddComponent<CoinCounterUI>(c => c.coinText = Host.Engine.CreateObject("Label").AddComponent<Text>());
         }
 
-        public TestHost Host { get; } = new();
+        public GameHost Game { get; } = new();
+
+        public TestHost Host => Game.Host;
 
         public CoinCounterUI UI { get; }
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => Game.Dispose();
     }
 
     [Theory]

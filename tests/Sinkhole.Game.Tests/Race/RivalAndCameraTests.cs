@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Race;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Testing;
 
 namespace Sinkhole.Game.Tests.Race;
 
@@ -12,8 +11,7 @@ public sealed class RivalAndCameraTests
     [Fact]
     public void With_the_default_speeds_the_rival_reaches_top_speed_after_16_s_96_units_on()
     {
-        using var host = new TestHost();
-        host.OnDispose(RaceStatics.Reset);
+        using var host = new GameHost();
         var target = host.Engine.CreateObject("Target");
         target.transform.position = new Vector3(0f, 0f, 500f);
         var rival = host.Engine.CreateObject("Rival").AddComponent<AICar>(a => a.target = target.transform);
@@ -48,7 +46,7 @@ public sealed class RivalAndCameraTests
     [Fact]
     public void The_wheels_roll_with_whatever_moves_the_body_forward_or_back()
     {
-        using var host = new TestHost();
+        using var host = new GameHost();
         var body = host.Engine.CreateObject("Car");
         var wheel = host.Engine.CreateObject("Wheel", body.transform);
         body.AddComponent<TireRotation>(t =>
