@@ -58,7 +58,8 @@ public sealed class WindowTests : IDisposable
         var run = HostRun.Start("--data-dir", _dir, "--frames", "330", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = PngImage.Load(shot);
-        Assert.True(image.Share(8, 8, 14, tolerance: 18) > 0.005, "the hole's dark mouth is visible");
+        // The mouth alone: the first level shows no clock beside the hole, whose dark outline once counted here too.
+        Assert.True(image.Share(8, 8, 14, tolerance: 18) > 0.002, "the hole's dark mouth is visible");
         // The level label at the top centre is white text.
         int white = 0;
         for (int y = 10; y < 70; y++)

@@ -86,7 +86,7 @@ public sealed class BossManager : Behaviour
             store.LoadGameData();
             if (coinText != null)
             {
-                coinText.text = store.coins.ToString(CultureInfo.InvariantCulture);
+                coinText.text = CoinText.Format(store.coins, Clock.Culture);
             }
         }
         Nuke?.SetActive(false);
@@ -207,7 +207,7 @@ public sealed class BossManager : Behaviour
         if (RewardCoin != null && value != _shownReward)
         {
             _shownReward = value;
-            RewardCoin.text = value.ToString(CultureInfo.InvariantCulture);
+            RewardCoin.text = CoinText.Format(value, Clock.Culture);
         }
     }
 

@@ -166,7 +166,10 @@ public sealed class CollectibleDestroy : Behaviour
         PayCoins(coins);
         UpdateCoinText(coins);
         powerUpName = collectible.WeaponName;
-        if (powerUpManager != null)
+        // The store outlives scenes and may be made after this level started, so it is looked up now.
+        powerUpManager = AmmoManager.instance ?? powerUpManager;
+        // An object that names no weapon is counted and paid, but adds no round.
+        if (powerUpManager != null && !string.IsNullOrEmpty(powerUpName))
         {
             powerUpManager.AddAmmo(powerUpName);
         }
@@ -215,12 +218,12 @@ public sealed class CollectibleDestroy : Behaviour
         {
             return;
         }
-        if (!int.TryParse(coinText.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown))
+        if (!CoinText.TryParse(coinText.text, Clock.Culture, out int shown))
         {
             Log.Warning("Failed to parse coinText, defaulting to 0.");
             shown = 0;
         }
-        coinText.text = (shown + coinAmount).ToString(CultureInfo.InvariantCulture);
+        coinText.text = CoinText.Format(shown + coinAmount, Clock.Culture);
     }
 
     /// <summary>The ring step for one eaten object: its share by kind and the hole's size.</summary>
@@ -279,7 +282,11 @@ public sealed class CollectibleDestroy : Behaviour
         {
             return;
         }
-        text.transform.position = transform.position + TextLift + offset;
+        // From above the mouth's far rim, not the pit's bottom (which sinks as the hole grows): the
+        // clock label rides on the near side, below the hole on screen, and the texts rise clear of it.
+        var hole = Player != null ? Player.transform : transform;
+        float rim = HoleBody.MouthRadius * hole.localScale.X;
+        text.transform.position = new Vector3(hole.position.X, 0f, hole.position.Z + rim) + TextLift + offset;
         var camera = RenderWorld.Of(Engine).MainCamera;
         if (camera != null)
         {

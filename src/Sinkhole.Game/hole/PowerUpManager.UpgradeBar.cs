@@ -336,5 +336,5 @@ public sealed partial class PowerUpManager
         }
     }
 
-    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private string Format(int value) => CoinText.Format(value, Clock.Culture);
 }

@@ -14,7 +14,7 @@ internal static class LevelIntro
     /// <summary>Runs the intro when <paramref name="level"/> is the level being played; true when it ran.</summary>
     public static bool Show(Behaviour owner, int level, IntKey key, string[] lines, ref bool hasShownWarning)
     {
-        if (CurrentLevel(owner) != level || key.Read(owner.Settings) == 1 || hasShownWarning)
+        if (StoredLevel.Of(owner) != level || key.Read(owner.Settings) == 1 || hasShownWarning)
         {
             return false;
         }
@@ -29,16 +29,5 @@ internal static class LevelIntro
         }
         panel.ShowTutorial(lines);
         return true;
-    }
-
-    private static int CurrentLevel(Behaviour owner)
-    {
-        var store = GameDataManager.instance;
-        if (store == null)
-        {
-            owner.Log.Error($"{owner.GetType().Name} found no progress store (GameDataManager.instance); it reads the stored level itself.");
-            return StoredKeys.CurrentLevel.Read(owner.Settings);
-        }
-        return store.GetCurrentLevel();
     }
 }

@@ -95,7 +95,7 @@ public sealed class MenuManager : Behaviour
         var store = GameDataManager.instance;
         if (store != null && coinText != null)
         {
-            coinText.text = store.coins.ToString(CultureInfo.InvariantCulture);
+            coinText.text = CoinText.Format(store.coins, Clock.Culture);
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class RateUsManager : Behaviour
 
     protected override void Start()
     {
-        int level = CurrentLevel();
+        int level = StoredLevel.Of(this);
         if (StoredKeys.IsRestart.Read(Settings) != 1)
         {
             Log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -176,17 +176,6 @@ public sealed class RateUsManager : Behaviour
             return;
         }
         sound.PlaySound(sound.button, true, 1f);
-    }
-
-    private int CurrentLevel()
-    {
-        var store = GameDataManager.instance;
-        if (store == null)
-        {
-            Log.Error("RateUsManager found no progress store (GameDataManager.instance); it reads the stored level itself.");
-            return StoredKeys.CurrentLevel.Read(Settings);
-        }
-        return store.GetCurrentLevel();
     }
 
     private void Listen(Button? button, Action handler)

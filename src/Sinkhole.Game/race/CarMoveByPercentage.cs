@@ -372,6 +372,6 @@ public sealed class CarMoveByPercentage : Behaviour
             return;
         }
         _shownReward = value;
-        RewardCoin.text = value.ToString(CultureInfo.InvariantCulture);
+        RewardCoin.text = CoinText.Format(value, Clock.Culture);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Timing;
 using Sinkhole.Platform.UI;
+using Sinkhole.Game.State;
 
 namespace Sinkhole.Game.Race;
 
@@ -115,6 +116,6 @@ public sealed class CoinCounterUI : Behaviour
             return;
         }
         _shown = currentAmount;
-        coinText.text = currentAmount.ToString("N0", Clock.Culture);
+        coinText.text = CoinText.Format(currentAmount, Clock.Culture);
     }
 }

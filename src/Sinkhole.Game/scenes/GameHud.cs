@@ -133,7 +133,7 @@ public static class GameHud
             row.type = ImageType.Sliced;
             Label(e, "Name", row.transform, Center, new Vector2(0f, -55f), new Vector2(280f, 60f), names[i], 44);
             Image(e, "CoinIcon", row.transform, Center, new Vector2(-60f, 45f), new Vector2(50f, 50f), "coin", Gold).raycastTarget = false;
-            prices[i] = Label(e, "Price", row.transform, Center, new Vector2(30f, 45f), new Vector2(160f, 60f), "0", 40, TextAnchor.MiddleLeft);
+            prices[i] = Label(e, "Price", row.transform, Center, new Vector2(60f, 45f), new Vector2(170f, 60f), "0", 40, TextAnchor.MiddleLeft);
             // Each dummy shows only once the upgrade bar finds its row unaffordable.
             row.gameObject.SetActive(false);
             rows[i] = row.gameObject;

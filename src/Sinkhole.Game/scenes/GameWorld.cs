@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
@@ -44,8 +45,14 @@ public static class GameWorld
     public static SceneObject CreatePlayer(SceneAssembly scene) => scene.Create(PlayerName);
 
     /// <summary>Two play views of the hole, the first live: a raised view from behind and a steeper one.</summary>
-    public static (VirtualCamera Near, VirtualCamera Far) CreateCameras(SceneAssembly scene, Transform target)
+    public static (VirtualCamera Near, VirtualCamera Far) CreateCameras(SceneAssembly scene, Transform hole)
     {
+        var framing = scene.Create("CameraTarget").AddComponent<LevelFraming>();
+        framing.hole = hole;
+        // Until the level's area is known the point simply follows the hole.
+        framing.min = new Vector2(float.MinValue);
+        framing.max = new Vector2(float.MaxValue);
+        var target = framing.transform;
         scene.Create("Main Camera").AddComponent<Camera>().fieldOfView = ViewFieldOfView;
         var near = View(scene, "CM vcam1", target, new Vector3(0f, 15f, -11f), 10);
         var far = View(scene, "CM vcam2", target, new Vector3(0f, 19f, -6f), 0);
@@ -79,7 +86,7 @@ public static class GameWorld
         cam.follow = target;
         cam.lookAt = target;
         cam.followOffset = offset;
-        cam.lookAtOffset = new Vector3(0f, 0f, 6f);
+        cam.lookAtOffset = new Vector3(0f, 0f, 4.5f);
         cam.priority = priority;
         cam.fieldOfView = ViewFieldOfView;
         return cam;

@@ -11,14 +11,14 @@ namespace Sinkhole.Game.Scenes;
 /// <summary>
 /// The player's guidance in the "Game" scene: the typewriter panel, the rating prompt and, on
 /// the first level, the tap overlay, on a canvas above the HUD; the one-time level intros; and
-/// on the start screen's upgrade bar, the daily-reward countdown.
+/// on the start screen's upgrade bar, the daily-reward countdown and the coin wheel.
 /// </summary>
 public static class GuidanceLayer
 {
     /// <summary>Above the HUD, so the guidance is never drawn under a control.</summary>
     public const int SortingOrder = 20;
 
-    public sealed record Parts(Canvas Canvas, TutorialTextAnimator Tutorial, RateUsManager Rating, DailyReward? Daily, Tutorial? TapOverlay);
+    public sealed record Parts(Canvas Canvas, TutorialTextAnimator Tutorial, RateUsManager Rating, DailyReward? Daily, FortuneWheelManager? Wheel, Tutorial? TapOverlay);
 
     public static Parts Build(SceneAssembly scene, GameHud.Parts hud, HoleRig.Parts hole, GameInfo info)
     {
@@ -37,14 +37,16 @@ public static class GuidanceLayer
         intros.AddComponent<LevelCoinIntro>();
 
         DailyReward? daily = null;
+        FortuneWheelManager? wheel = null;
         if (hud.UiManager.BottomBanner is { } bar)
         {
             daily = DailyRewardLabel.Build(e, bar.transform);
+            wheel = WheelPanel.Build(e, bar.transform, hole.PowerUps);
         }
 
         bool firstLevel = StoredKeys.CurrentLevel.Read(e.Settings) == 0 && !EndGameManager.isBonousLevel;
         var overlay = firstLevel ? TapOverlay(e, root) : null;
-        return new Parts(canvas, tutorial, rating, daily, overlay);
+        return new Parts(canvas, tutorial, rating, daily, wheel, overlay);
     }
 
     /// <summary>A ring that pulses over the hole with a caption, until the first press.</summary>

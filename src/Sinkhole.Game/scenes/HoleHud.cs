@@ -101,7 +101,8 @@ public static class HoleHud
             Label(e, "Name", face.transform, Center, new Vector2(35f, -55f), new Vector2(190f, 56f), RowNames[i], 44);
             var level = Label(e, "PowerUpLvl", face.transform, Center, new Vector2(35f, -10f), new Vector2(190f, 44f), "Lvl. 0", 32);
             Image(e, "CoinIcon", face.transform, Center, new Vector2(-60f, 55f), new Vector2(50f, 50f), "coin", Gold).raycastTarget = false;
-            var price = Label(e, "Price", face.transform, Center, new Vector2(30f, 55f), new Vector2(160f, 60f), "0", 42, TextAnchor.MiddleLeft);
+            // The price starts right of the coin icon (which ends at x = -35), whatever its width.
+            var price = Label(e, "Price", face.transform, Center, new Vector2(60f, 55f), new Vector2(170f, 60f), "0", 42, TextAnchor.MiddleLeft);
             var marker = Image(e, "Upgrade", face.transform, TopRight, new Vector2(-30f, 30f), new Vector2(64f, 64f), "arrow", new Color(1f, 1f, 1f));
             marker.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
             marker.raycastTarget = false;

@@ -61,7 +61,10 @@ public static class HoleRig
         var body = HoleBody.Build(engine, player);
         var skins = Skins(engine, player);
 
+        // The world canvas of the floating texts: its scale follows the view's field of view, so
+        // the texts keep their size on screen as the hole grows. Sizes under it are canvas units.
         var texts = scene.Create("FloatingTexts");
+        texts.transform.localScale = new Vector3(CanvasScale);
         var coinTexts = Pool(engine, texts, "CoinTexts", new Color(1f, 0.85f, 0.2f));
         var objectTexts = Pool(engine, texts, "ObjectTexts", Color.white);
 
@@ -76,6 +79,8 @@ public static class HoleRig
         {
             p.Player = player;
             p.player = steering;
+            p.worldCanvas = texts.transform;
+            p.floatingWorldCanvas = texts.transform;
             p.timer = timer;
             p.virtualCamera1 = near;
             p.virtualCamera2 = far;
@@ -146,12 +151,15 @@ public static class HoleRig
         new Note(0f, 1f, 1f, new Instrument(Waveform.Noise, new Envelope(0.001f, 0f, 1f, 0.001f), 0.4f, Filter: new SoundFilter(FilterKind.LowPass, 320f))),
     ], Length: 1f, Loop: true, Peak: 0.25f);
 
+    /// <summary>The world canvas's scale at the start field of view of an ordinary level (0.01 × 1.2).</summary>
+    private const float CanvasScale = 0.012f;
+
     private static FloatingTextPool Pool(Engine engine, SceneObject parent, string name, Color color)
     {
         var template = new SceneObject("FloatingText");
         var label = template.AddComponent<WorldText>();
-        label.fontSize = 0.7f;
-        label.outlineWidth = 0.08f;
+        label.fontSize = 0.7f / CanvasScale;
+        label.outlineWidth = 0.08f / CanvasScale;
         label.color = color;
         var text = template.AddComponent<FloatingText>();
         text.moveDistance = 1.6f;

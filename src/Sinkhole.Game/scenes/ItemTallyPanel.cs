@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
+using Sinkhole.Game.State;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
@@ -10,8 +11,8 @@ namespace Sinkhole.Game.Scenes;
 
 /// <summary>
 /// The item tally in the level: three keepsakes lie about the level, the hole's bottom tallies
-/// the ones it swallows, and a small panel under the growth ring shows the counts, the total as it
-/// stood at the start, and a button that keeps them.
+/// the ones it swallows, and a thin strip along the screen's top edge, above the HUD, shows the
+/// counts and the total as it stood at the start. The counts are kept when the level ends.
 /// </summary>
 public static class ItemTallyPanel
 {
@@ -22,23 +23,26 @@ public static class ItemTallyPanel
         ("Crown", PrimitiveMesh.Cylinder, new Color(0.95f, 0.5f, 0.9f)),
     ];
 
+    /// <summary>The strip's height in canvas units: it fits above the clock, level and coin panels.</summary>
+    public const float StripHeight = 34f;
+
     public static CollectibleManager Build(Engine e, SceneObject bottom, Transform canvas)
     {
-        var panel = Image(e, "ItemTally", canvas, TopCenter, new Vector2(0f, 420f), new Vector2(560f, 120f), "rounded_rect", Panel);
-        panel.type = ImageType.Sliced;
-        panel.raycastTarget = false;
+        var strip = Image(e, "ItemTally", canvas, TopCenter, new Vector2(0f, StripHeight / 2f), new Vector2(1080f, StripHeight), "rounded_rect", new Color(0f, 0f, 0f, 0.25f));
+        strip.type = ImageType.Simple;
+        strip.raycastTarget = false;
         var labels = new List<Text>();
         var items = new List<SceneObject>();
         for (int i = 0; i < Keepsakes.Length; i++)
         {
             var (name, mesh, color) = Keepsakes[i];
-            labels.Add(Label(e, name, panel.transform, Center, new Vector2((i - 1) * 150f - 50f, -25f), new Vector2(150f, 44f), name + ": 0", 28));
+            var label = Label(e, name, strip.transform, Center, new Vector2(-440f + i * 150f, 0f), new Vector2(150f, StripHeight), name + ": 0", 24);
+            label.raycastTarget = false;
+            labels.Add(label);
             items.Add(Keepsake(e, name, mesh, color));
         }
-        var summary = Label(e, "Summary", panel.transform, Center, new Vector2(-50f, 25f), new Vector2(440f, 40f), "", 26);
-        var keep = Image(e, "Keep", panel.transform, Center, new Vector2(215f, 0f), new Vector2(110f, 90f), "rounded_rect", new Color(0.35f, 0.75f, 0.4f));
-        keep.type = ImageType.Sliced;
-        Label(e, "Caption", keep.transform, Center, Vector2.Zero, new Vector2(100f, 80f), "Keep", 30);
+        var summary = Label(e, "Summary", strip.transform, Center, new Vector2(260f, 0f), new Vector2(500f, StripHeight), "", 24);
+        summary.raycastTarget = false;
 
         var tally = bottom.AddComponent<CollectibleManager>(t =>
         {
@@ -46,7 +50,7 @@ public static class ItemTallyPanel
             t.collectibleTexts = labels;
             t.summaryText = summary;
         });
-        keep.gameObject.AddComponent<Button>().onClick.AddPersistentListener(tally, nameof(CollectibleManager.SaveCollectedItems));
+        bottom.AddComponent<LevelEndEvent>().onLevelEnd.AddPersistentListener(tally, nameof(CollectibleManager.SaveCollectedItems));
         return tally;
     }
 

@@ -6,7 +6,8 @@ using Sinkhole.Platform.Scenes;
 namespace Sinkhole.Game.Scenes;
 
 /// <summary>
-/// Unseen walls round the level's area. The hole stops at the area's edge, so an object
+/// The level's edge: the view stops short of it (<see cref="LevelFraming"/>), and unseen walls
+/// stand round the area. The hole stops at the area's edge, so an object
 /// knocked past it (by a falling house, say) could never be eaten and the level never
 /// finished. The walls are on the ground's layer: what rests is held in, and what falls
 /// into a hole at the edge drops through them as it drops through the ground.
@@ -18,6 +19,7 @@ internal static class LevelEdge
 
     public static void Build(Engine engine, Vector2 area)
     {
+        engine.FindObjectOfType<LevelFraming>()?.Fit(area);
         int layer = HoleLayers.Index(engine, HoleLayers.Ground);
         float halfW = area.X / 2f, halfD = area.Y / 2f;
         float t = Thickness / 2f;

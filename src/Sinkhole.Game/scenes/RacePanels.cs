@@ -42,12 +42,13 @@ internal static class RacePanels
         RaceUi.Label(engine, "Title", winCard, Top, new Vector2(0f, 120f), new Vector2(800f, 150f), "FINISH!", 130, UiBuilder.Gold, outline: 6f);
         RaceUi.Icon(engine, "Trophy", winCard, Top, new Vector2(0f, 290f), 150f, "star", UiBuilder.Gold);
         RaceUi.Label(engine, "RewardCaption", winCard, Top, new Vector2(0f, 420f), new Vector2(700f, 70f), "Race reward", 52, Caption);
+        // Each amount starts a little right of its coin icon, so no width of number reaches back over it.
         var rewardRow = RaceUi.Area(engine, "RewardRow", winCard, Top, new Vector2(0f, 520f), new Vector2(560f, 120f));
         RaceUi.Icon(engine, "CoinIcon", rewardRow.transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), 100f, "coin", UiBuilder.Gold);
-        var reward = RaceUi.Label(engine, "RewardCoin", rewardRow.transform, Centre, new Vector2(60f, 0f), new Vector2(380f, 120f), "0", 100, Color.white, TextAnchor.MiddleLeft, 4f);
+        var reward = RaceUi.Label(engine, "RewardCoin", rewardRow.transform, Centre, new Vector2(100f, 0f), new Vector2(360f, 120f), "0", 100, Color.white, TextAnchor.MiddleLeft, 4f);
         var counterRow = RaceUi.Card(engine, "CoinCounter", winCard, Top, new Vector2(0f, 660f), new Vector2(560f, 110f), RaceUi.Well).transform;
         var counterIcon = RaceUi.Icon(engine, "CoinIcon", counterRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin", UiBuilder.Gold).rectTransform;
-        var counter = RaceUi.Label(engine, "CoinText", counterRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), balance.ToString("N0", culture), 64, Color.white, TextAnchor.MiddleLeft);
+        var counter = RaceUi.Label(engine, "CoinText", counterRow, Centre, new Vector2(70f, 0f), new Vector2(420f, 100f), CoinText.Format(balance, culture), 64, Color.white, TextAnchor.MiddleLeft);
         var doubled = RaceUi.Label(engine, "RewardConfirmation", winCard, Top, new Vector2(0f, 760f), new Vector2(700f, 60f), "Coins doubled!", 50, RaceUi.Green, outline: 2f);
         doubled.gameObject.SetActive(false);
         var doubleButton = RaceUi.Button(engine, "DoubleButton", winCard, Top, new Vector2(0f, 870f), ButtonSize, "x2 Coins", RaceUi.Orange, "play",
@@ -67,7 +68,7 @@ internal static class RacePanels
         RaceUi.Label(engine, "Hint", loseCard, Top, new Vector2(0f, 260f), new Vector2(800f, 120f), "Eat more to build the whole car!", 50, Caption);
         var balanceRow = RaceUi.Card(engine, "Balance", loseCard, Top, new Vector2(0f, 420f), new Vector2(560f, 110f), RaceUi.Well).transform;
         RaceUi.Icon(engine, "CoinIcon", balanceRow, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f, "coin", UiBuilder.Gold);
-        var balanceText = RaceUi.Label(engine, "CoinText", balanceRow, Centre, new Vector2(40f, 0f), new Vector2(420f, 100f), balance.ToString(CultureInfo.InvariantCulture), 64, Color.white, TextAnchor.MiddleLeft);
+        var balanceText = RaceUi.Label(engine, "CoinText", balanceRow, Centre, new Vector2(70f, 0f), new Vector2(420f, 100f), CoinText.Format(balance, culture), 64, Color.white, TextAnchor.MiddleLeft);
         var videoCoins = RaceUi.Button(engine, "CoinsButton", loseCard, Top, new Vector2(0f, 600f), ButtonSize, "+300 Coins", RaceUi.Orange, "play",
             (results, nameof(EndGameManager.clickSound)), (results, nameof(EndGameManager.coinsBtn)));
         RaceUi.Button(engine, "RetryButton", loseCard, Top, new Vector2(0f, 790f), ButtonSize, "Retry", RaceUi.Blue, null,

@@ -122,7 +122,7 @@ public sealed class EndGameManager : Behaviour
     {
         if (coinText != null)
         {
-            coinText.text = coins.ToString(CultureInfo.InvariantCulture);
+            coinText.text = CoinText.Format(coins, Clock.Culture);
         }
     }
 

@@ -93,7 +93,7 @@ public sealed class GameDataManager : Behaviour
         SaveGameData();
     }
 
-    /// <summary>Adds coins and shows the new balance in <paramref name="t"/> as plain digits.</summary>
+    /// <summary>Adds coins and shows the new balance in <paramref name="t"/>.</summary>
     public void AddCoins(int amount, Text? t)
     {
         AddCoins(amount);
@@ -102,7 +102,7 @@ public sealed class GameDataManager : Behaviour
             Log.Error("GameDataManager.AddCoins was given no label to show the balance in.");
             return;
         }
-        t.text = _coins.ToString(CultureInfo.InvariantCulture);
+        t.text = CoinText.Format(_coins, Clock.Culture);
     }
 
     /// <summary>Takes coins with no lower bound; callers compare the price with the balance first.</summary>

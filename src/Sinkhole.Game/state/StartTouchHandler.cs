@@ -45,10 +45,10 @@ public sealed class StartTouchHandler : FloatingStick
                 GameManager.instance.iSGameStarted = true;
             }
         }
-        else if (Timer.instance != null && Timer.instance.TimerArea != null)
+        else if (Timer.instance != null)
         {
             // The first level is played without a clock.
-            Timer.instance.TimerArea.SetActive(false);
+            Timer.instance.HideDisplay();
         }
     }
 

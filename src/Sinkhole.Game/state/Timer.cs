@@ -68,12 +68,25 @@ public sealed class Timer : Behaviour
         {
             totalTime = DefaultLevelSeconds;
             Log.Info(" Bydefault Total Level Time = " + totalTime);
-            if (level <= 0 && TimerArea != null)
+            if (level <= 0)
             {
-                TimerArea.SetActive(false);
+                HideDisplay();
             }
         }
         isTimerStarted = false;
+    }
+
+    /// <summary>Hides the clock's display, the screen panel and the label that rides beside the hole.</summary>
+    public void HideDisplay()
+    {
+        if (TimerArea != null)
+        {
+            TimerArea.SetActive(false);
+        }
+        if (timerTextMesh != null)
+        {
+            timerTextMesh.gameObject.SetActive(false);
+        }
     }
 
     protected override void Update()

@@ -38,7 +38,7 @@ public sealed class FaultScreen : Behaviour
     protected internal override void Awake()
     {
         var cover = Engine.CreateObject("Cover", transform);
-        cover.AddComponent<Image>(i => i.color = new Color(0.1f, 0.1f, 0.14f, 0.97f)).rectTransform.Stretch();
+        cover.AddComponent<Image>(i => i.color = new Color(0.1f, 0.1f, 0.14f)).rectTransform.Stretch();
         _message = Engine.CreateObject("Message", cover.transform).AddComponent<Text>(t =>
         {
             t.fontSize = 48;

@@ -90,6 +90,7 @@ internal sealed class SettingsWriter
                 if (snapshot is null)
                 {
                     _busy = false;
+                    _log = null; // an idle writer keeps nothing of the engine that used it
                     return;
                 }
                 log = _log!;

@@ -76,10 +76,14 @@ public sealed class EatingTests
     {
         using var s = new HoleScene(1);
         s.ClearLevel();
+        // A second collider beside the first, at the same height: both reach the pit's bottom in one step.
         var crate = s.Place("crate", Vector3.Zero);
-        var extra = s.Engine.CreateObject("Lid", crate.transform);
-        extra.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.1f, 0.5f);
-        extra.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        var extra = s.Engine.CreateObject("Side", crate.transform);
+        var box = crate.GetComponent<BoxCollider>()!;
+        var side = extra.AddComponent<BoxCollider>();
+        side.size = box.size;
+        side.center = box.center;
+        extra.transform.localPosition = new Vector3(0.05f, 0f, 0f);
         int before = GameDataManager.instance.coins;
 
         Assert.True(s.Game.Host.RunUntil(() => Eaten(crate), 120));
@@ -87,6 +91,25 @@ public sealed class EatingTests
         Assert.Equal(1, s.Manager.itemsCollected);
         Assert.Equal(before + 5, GameDataManager.instance.coins);
         Assert.Equal(1, AmmoManager.instance.GetTotalAmmoCount());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void An_object_that_names_no_weapon_is_counted_and_paid_once_adds_no_round_and_goes(string? weapon)
+    {
+        using var s = new HoleScene(1);
+        s.ClearLevel();
+        var cone = s.Place("cone", Vector3.Zero);
+        cone.GetComponent<Collectible>()!.WeaponName = weapon!;
+        int before = GameDataManager.instance.coins;
+
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120), "the object stayed in the pit");
+        s.Step(10);
+        Assert.Equal(1, s.Manager.itemsCollected);
+        Assert.Equal(before + 5, GameDataManager.instance.coins);
+        Assert.Equal(0, AmmoManager.instance.GetTotalAmmoCount());
+        Assert.Empty(s.Game.LogSink.OfLevel(LogLevel.Error));
     }
 
     [Fact]
@@ -195,6 +218,43 @@ public sealed class EatingTests
         Assert.True(steering.downOffset > offset);
         Assert.Equal((64f, 63f), (s.PowerUps.targetFov1, s.PowerUps.targetFov2));
         Assert.False(s.PowerUps.sizeUpimg!.activeSelf);
+    }
+
+    [Fact]
+    public void The_floating_texts_canvas_grows_with_the_view_when_the_hole_grows()
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        var canvas = s.PowerUps.worldCanvas!;
+        Assert.Same(canvas, s.Eating.objectPool!.transform.parent);
+        Assert.Equal(0.012f, canvas.localScale.X, 5);
+
+        s.Eating.image!.fillAmount = 1f - 1f / 70f;
+        var cone = s.Place("cone", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120));
+        Assert.True(s.Game.Host.RunUntil(() => s.PowerUps.virtualCamera1!.fieldOfView == 64f, 600), "the view never widened");
+        s.Step();
+        Assert.Equal(0.01f * 64f / 60f * 1.2f, canvas.localScale.X, 5);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void The_floating_text_rises_beyond_the_hole_away_from_its_clock_label(float holeScale)
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        s.Hole.transform.localScale = new Vector3(holeScale);
+        var cone = s.Place("cone", Vector3.Zero);
+        Assert.True(s.Game.Host.RunUntil(() => Eaten(cone), 120));
+
+        // The clock label rides on the hole's near side (toward the view), below it on screen.
+        Assert.True(Timer.instance.timerTextMesh!.offset.Z < 0f);
+        var hole = s.Hole.transform.position;
+        var texts = s.Engine.FindObjectsOfType<FloatingText>().Where(t => t.gameObject.activeSelf).ToList();
+        Assert.NotEmpty(texts);
+        // Above the ground and on the far side of the mouth's centre: never down over the label.
+        Assert.All(texts, t => Assert.True(t.transform.position.Y > 1f && t.transform.position.Z > hole.Z + 0.1f, $"a text at {t.transform.position} for a hole at {hole}"));
     }
 
     [Fact]

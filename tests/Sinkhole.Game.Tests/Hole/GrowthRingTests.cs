@@ -26,7 +26,7 @@ public sealed class GrowthRingTests
     }
 
     [Fact]
-    public void No_kind_and_size_gives_a_count_of_zero()
+    public void No_kind_or_size_gives_a_count_of_zero_so_a_share_never_divides_by_it()
     {
         foreach (var scale in new[] { 0f, 1f, 2f, 2.0001f, 50f })
         {

@@ -101,8 +101,10 @@ public sealed class ItemTallyTests : IDisposable
         Assert.Equal("Total collected items: 0", tally.summaryText!.text);
     }
 
-    [Fact]
-    public void In_the_level_the_hole_swallows_a_keepsake_into_the_tally_and_keep_stores_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_level_a_swallowed_keepsake_is_tallied_and_kept_when_the_level_ends(bool byClock)
     {
         using var s = new HoleScene(3);
         var tally = s.Engine.FindObjectOfType<CollectibleManager>()!;
@@ -111,8 +113,37 @@ public sealed class ItemTallyTests : IDisposable
         s.Hole.transform.position = new Vector3(gem.transform.position.X, 0f, gem.transform.position.Z);
         Assert.True(s.Game.Host.RunUntil(() => !gem.activeSelf, 120), "the gem never reached the tally");
         Assert.Equal(1, tally.CountOf("Gem"));
+        Assert.False(s.Game.Store.HasKey("Gem"));
 
-        tally.SaveCollectedItems();
-        Assert.Equal(1, s.Game.Store.GetInt("Gem"));
+        if (byClock)
+        {
+            s.Manager.iSGameStarted = true;
+            Sinkhole.Game.State.Timer.instance.totalTime = 0.05f;
+        }
+        else
+        {
+            s.Manager.itemsCollected = s.Manager.totalItems;
+        }
+        s.Game.RunUntilLoaded(Sinkhole.Game.Scenes.EndRaceScene.Name);
+        var reread = new Platform.Storage.SettingsStore(Path.Combine(s.Game.Host.DataDir, "settings.json"), new Log());
+        Assert.Equal(1, reread.GetInt("Gem"));
+    }
+
+    [Fact]
+    public void The_tally_strip_sits_above_the_hud_and_the_play_field()
+    {
+        using var s = new HoleScene(3);
+        s.UseWindow();
+        var ui = UiSystem.Of(s.Engine);
+        ui.Layout();
+        var strip = s.Engine.FindObjectsOfType<Image>().Single(i => i.name == "ItemTally").rectTransform;
+        var stripRect = strip.screenRect;
+        foreach (var name in new[] { "TimerArea", "LevelText", "CoinPanel", "ProgressBar", "GrowthRingBack" })
+        {
+            var other = s.Engine.FindObjectsOfType<RectTransform>().First(r => r.name == name).screenRect;
+            Assert.True(stripRect.yMax <= other.yMin + 0.5f || other.yMax <= stripRect.yMin + 0.5f, $"the strip overlaps {name}: {stripRect} and {other}");
+        }
+        Assert.True(stripRect.height <= 0.03f * HoleScene.Height, $"the strip is {stripRect.height} px tall");
+        Assert.DoesNotContain(s.Engine.FindObjectsOfType<Button>(), b => b.name == "Keep");
     }
 }

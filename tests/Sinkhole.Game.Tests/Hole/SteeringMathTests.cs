@@ -6,21 +6,20 @@ namespace Sinkhole.Game.Tests.Hole;
 public sealed class SteeringMathTests
 {
     [Theory]
-    // pointer x, y; anchor x, y; limit; expected anchor x, y
-    [InlineData(30f, 40f, 0f, 0f, 100f, 0f, 0f)] // within the limit: the anchor stays
-    [InlineData(300f, 400f, 0f, 0f, 100f, 240f, 320f)] // far beyond: pulled to 100 px behind the finger
-    [InlineData(300f, 400f, 0f, 0f, 0f, 300f, 400f)] // no limit: the anchor sits on the finger
-    [InlineData(5f, 5f, 5f, 5f, 0f, 5f, 5f)] // no offset and no limit: no direction, anchor on the finger
-    public void The_anchor_follows_the_finger_only_past_the_limit(float px, float py, float ax, float ay, float limit, float ex, float ey)
+    // pointer x, y; anchor x, y; limit; expected anchor x, y; expected offset x, y
+    [InlineData(30f, 40f, 0f, 0f, 100f, 0f, 0f, 30f, 40f)] // within the limit: the anchor stays
+    [InlineData(300f, 400f, 0f, 0f, 100f, 240f, 320f, 60f, 80f)] // far beyond: pulled to 100 px behind the finger
+    [InlineData(300f, 400f, 0f, 0f, 0f, 300f, 400f, 0f, 0f)] // no limit: the anchor sits on the finger
+    [InlineData(5f, 5f, 5f, 5f, 0f, 5f, 5f, 0f, 0f)] // no offset and no limit: no direction, anchor on the finger
+    public void The_anchor_follows_the_finger_only_past_the_limit(float px, float py, float ax, float ay, float limit, float ex, float ey, float ox, float oy)
     {
         var anchor = new Vector3(ax, ay, 0f);
-        var pointer = new Vector3(px, py, 0f);
-        var offset = SteeringMath.FollowOffset(ref anchor, pointer, limit);
+        var offset = SteeringMath.FollowOffset(ref anchor, new Vector3(px, py, 0f), limit);
 
         Assert.Equal(ex, anchor.X, 3);
         Assert.Equal(ey, anchor.Y, 3);
-        Assert.Equal(pointer - anchor, offset);
-        Assert.True(offset.Length() <= limit + 1e-3f || limit >= new Vector2(px - ax, py - ay).Length());
+        Assert.Equal(ox, offset.X, 3);
+        Assert.Equal(oy, offset.Y, 3);
     }
 
     [Fact]
@@ -33,10 +32,11 @@ public sealed class SteeringMathTests
         {
             p = SteeringMath.Move(p, offset, width, speed, dt);
         }
-        // One second: offset / width * speed on each axis; the screen's y drives world z; y stays.
-        Assert.Equal(1f + 54f / width * speed, p.X, 4);
+        // One second with a tenth of the width to the right and a twentieth up: a unit left and
+        // half a unit on (the speed factor is negative); the screen's y drives world z; y stays.
+        Assert.Equal(0f, p.X, 4);
         Assert.Equal(0.5f, p.Y);
-        Assert.Equal(2f + -27f / width * speed, p.Z, 4);
+        Assert.Equal(2.5f, p.Z, 4);
     }
 
     [Theory]

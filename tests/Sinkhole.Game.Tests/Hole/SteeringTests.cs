@@ -3,6 +3,8 @@ using Sinkhole.Game.Hole;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Platform.Logging;
 
+using Timer = Sinkhole.Game.State.Timer;
+
 namespace Sinkhole.Game.Tests.Hole;
 
 [Collection(GameCollection.Name)]
@@ -60,6 +62,26 @@ public sealed class SteeringTests
         var pointer = new Vector3(HoleScene.Width - (HoleScene.Width / 2f + 400f), HoleScene.Height * 0.55f, 0f);
         Assert.Equal(HoleRig.FollowThreshold * HoleScene.Height, Vector3.Distance(pointer, steering.clickedScreenPosition), 1);
         Assert.Equal(-3f + TopSpeed, s.Hole.transform.position.X, 1);
+    }
+
+    [Fact]
+    public void A_paused_game_holds_the_hole_and_the_clock_and_play_goes_on_after()
+    {
+        using var s = new HoleScene(3);
+        s.ClearLevel();
+        s.StartPlay();
+        s.Hole.transform.position = new Vector3(0f, 0f, -5f);
+        var time = s.Engine.Time;
+        time.timeScale = 0f;
+        float clock = Timer.instance.totalTime;
+        s.Hold(new Vector2(60f, 0f), 60, release: false);
+        Assert.Equal(new Vector3(0f, 0f, -5f), s.Hole.transform.position);
+        Assert.Equal(clock, Timer.instance.totalTime);
+
+        time.timeScale = 1f;
+        s.Step(60);
+        Assert.True(s.Hole.transform.position.X > 0.5f, $"the hole stood at {s.Hole.transform.position} after the pause");
+        Assert.True(Timer.instance.totalTime < clock - 0.9f);
     }
 
     [Fact]

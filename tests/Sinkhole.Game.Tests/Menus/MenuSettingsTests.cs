@@ -19,7 +19,7 @@ public sealed class MenuSettingsTests
         using var menu = new MenuHost(level, s => s.SetInt("Coins", 1250), bonus: bonus);
         Assert.Equal(label, menu.Menu.LevelText!.text);
         Assert.Equal(number, menu.Menu.LevelNum!.text);
-        Assert.Equal("1250", menu.Menu.coinText!.text);
+        Assert.Equal("1,250", menu.Menu.coinText!.text);
     }
 
     [Theory]

@@ -159,7 +159,7 @@ public sealed class RaceRewardTests
         race.RunUntilCredited();
         Assert.Equal(int.MaxValue, race.Balance);
         Assert.True(race.Car.DoubleCoins());
-        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), race.Car.RewardCoin!.text);
+        Assert.Equal("2,147,483,647", race.Car.RewardCoin!.text);
         Assert.Equal(int.MaxValue, race.Balance);
     }
 }

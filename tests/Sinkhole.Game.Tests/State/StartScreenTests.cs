@@ -49,6 +49,7 @@ public sealed class StartScreenTests
         Assert.True(Shown(ui.LoopingHand));
         Assert.False(Shown(ui.BottomBannerdummy));
         Assert.Equal(level > 0, Shown(Timer.instance.TimerArea));
+        Assert.Equal(level > 0, Shown(Timer.instance.timerTextMesh!.gameObject));
         Assert.False(ui.gameStarted);
         Assert.True(game.Host.Local.Ads.BannerShown);
         Assert.Empty(game.LogSink.OfLevel(LogLevel.Error));
@@ -61,7 +62,7 @@ public sealed class StartScreenTests
         var canvas = game.Engine.FindObjectOfType<Canvas>()!;
         string TextOf(string name) => canvas.GetComponentsInChildren<Text>().Single(t => t.name == name).text;
         Assert.Equal("Level 4", TextOf("LevelText"));
-        Assert.Equal("1250", TextOf("CoinText"));
+        Assert.Equal("1,250", TextOf("CoinText"));
         Assert.Equal(LevelLibrary.Shared.Content.Goals[3], GameManager.instance.progressSlider!.maxValue);
         Assert.Equal(0f, GameManager.instance.progressSlider.value);
     }
@@ -105,6 +106,7 @@ public sealed class StartScreenTests
         Assert.True(UiManager.instane.gameStarted);
         Assert.False(GameManager.instance.iSGameStarted);
         Assert.False(Shown(Timer.instance.TimerArea));
+        Assert.False(Shown(Timer.instance.timerTextMesh!.gameObject));
         Assert.False(Timer.instance.isTimerStarted);
     }
 

@@ -3,6 +3,7 @@ using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.UI;
 using static Sinkhole.Game.Menus.MenuControls;
+using Sinkhole.Game.State;
 
 namespace Sinkhole.Game.Menus.Shop;
 
@@ -138,7 +139,7 @@ public sealed class CharacterButton : Behaviour
         SetShown(priceIcon, false);
     }
 
-    private static string Price(Character c) => c.unlockCost.ToString(CultureInfo.InvariantCulture);
+    private string Price(Character c) => CoinText.Format(c.unlockCost, Clock.Culture);
 
     private void SetColor(Color color)
     {

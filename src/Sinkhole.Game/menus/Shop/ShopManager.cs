@@ -262,7 +262,7 @@ public sealed class ShopManager : Behaviour
         c.skinModel.SetActive(true);
     }
 
-    private void ShowBalance() => SetText(coinText, coins.ToString(CultureInfo.InvariantCulture));
+    private void ShowBalance() => SetText(coinText, CoinText.Format(coins, Clock.Culture));
 
     private static void Play(Func<SoundManager, Sound> slot)
     {
