@@ -79,11 +79,15 @@ public sealed class BossManager : Behaviour
         {
             Log.Warning("BossManager found no progress store (GameDataManager.instance); the balance is not shown and a win advances nothing.");
         }
-        else if (coinText != null)
+        else
         {
-            // The store's balance, as storage holds it now: the shop writes "Coins" past the store.
+            // The store's balance as storage holds it now (the shop writes "Coins" past the
+            // store), so the reward is added to that and never saves an older balance back.
             store.LoadGameData();
-            coinText.text = CoinText.Format(store.coins, Clock.Culture);
+            if (coinText != null)
+            {
+                coinText.text = CoinText.Format(store.coins, Clock.Culture);
+            }
         }
         Nuke?.SetActive(false);
         if (RewardButton != null)

@@ -45,6 +45,8 @@ public sealed class AmmoManagerTests : IDisposable
         store.AddAmmo("SmallBullet");
         _host.Engine.Scenes.Register("Other", e => e.CreateObject("AmmoManager").AddComponent<AmmoManager>());
         _host.Engine.Scenes.LoadNow("Other");
+        // Gone at once, so nothing in the new scene's first frame can find the copy.
+        Assert.Single(_host.Engine.FindObjectsOfType<AmmoManager>(includeInactive: true));
         _host.Step(2);
         Assert.Same(store, AmmoManager.instance);
         Assert.Single(_host.Engine.FindObjectsOfType<AmmoManager>());
