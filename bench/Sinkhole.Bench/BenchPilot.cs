@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.Scenes;
+using Sinkhole.Game.Tests.Hole;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Platform.Scenes;
 
@@ -79,7 +80,7 @@ internal sealed class BenchPilot
         foreach (var c in _engine.FindObjectsOfType<Collectible>())
         {
             var obj = c.gameObject;
-            if (c.IsEaten || !c.Counts || _given.Contains(obj) || Footprint(obj) >= mouth)
+            if (c.IsEaten || !c.Counts || _given.Contains(obj) || ObjectFootprint.Of(obj) >= mouth)
             {
                 continue;
             }
@@ -91,17 +92,5 @@ internal sealed class BenchPilot
             }
         }
         return best;
-    }
-
-    private static float Footprint(SceneObject obj)
-    {
-        var s = obj.transform.localScale;
-        return obj.GetComponent<Collider>() switch
-        {
-            BoxCollider box => MathF.Max(box.size.X * s.X, box.size.Z * s.Z),
-            SphereCollider sphere => 2f * sphere.radius * s.X,
-            AxisCollider axis => 2f * axis.radius * s.X,
-            _ => 0f,
-        };
     }
 }

@@ -113,7 +113,7 @@ internal sealed class HoleBot
             {
                 continue;
             }
-            float score = Vector3.Distance(obj.transform.position, hole) + (Footprint(obj) < mouth ? 0f : 25f);
+            float score = Vector3.Distance(obj.transform.position, hole) + (ObjectFootprint.Of(obj) < mouth ? 0f : 25f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -121,18 +121,5 @@ internal sealed class HoleBot
             }
         }
         return best;
-    }
-
-    /// <summary>The longer side of what an object stands on.</summary>
-    private static float Footprint(SceneObject obj)
-    {
-        var s = obj.transform.localScale;
-        return obj.GetComponent<Collider>() switch
-        {
-            BoxCollider box => MathF.Max(box.size.X * s.X, box.size.Z * s.Z),
-            SphereCollider sphere => 2f * sphere.radius * s.X,
-            AxisCollider axis => 2f * axis.radius * s.X,
-            _ => 0f,
-        };
     }
 }
