@@ -156,6 +156,10 @@ internal static class GameSceneBench
         LocalServices.InstallHeadless(engine, stateDir);
         GameScenes.Register(engine);
         engine.Settings.SetInt(StoredKeys.CurrentLevel.Name, level);
+        // A returning player who has answered the privacy notice and the rating prompt, so
+        // no panel stands between the benches' finger and the level.
+        engine.Settings.SetInt(StoredKeys.PrivacyPolicyAgreed.Name, 1);
+        engine.Settings.SetInt(StoredKeys.HasRated.Name, 1);
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = StartupScene.CreateSoundManager(scene);
