@@ -97,6 +97,22 @@ internal static class UiBench
         BenchRunner.Report("ui_layout_hit_300", sw.Elapsed.TotalMilliseconds / frames, "ms/frame");
         BenchRunner.Report("ui_layout_hit_alloc", (double)allocated / frames, "bytes/frame");
 
+        // The same frames with nothing changed: the layout is skipped, hit testing still answers.
+        sw.Restart();
+        for (int i = 0; i < frames; i++)
+        {
+            ui.Layout();
+            foreach (var point in points)
+            {
+                if (ui.Raycast(point) is not null)
+                {
+                    hits++;
+                }
+            }
+        }
+        sw.Stop();
+        BenchRunner.Report("ui_unchanged_hit_300", sw.Elapsed.TotalMilliseconds / frames, "ms/frame");
+
         // Whole frames with a tap every ten frames: routing, press tints, clicks.
         var input = engine.Input;
         void Tapping(int i)

@@ -29,6 +29,9 @@ public sealed class Transform
     /// <summary>Rises every time this transform or one of its ancestors moves; lets others notice moves cheaply.</summary>
     public int version { get; private set; }
 
+    /// <summary>Called on every move of this transform or an ancestor; the UI listens on its own objects.</summary>
+    internal Action? moved;
+
     public int childCount => _children.Count;
 
     public IReadOnlyList<Transform> children => _children;
@@ -236,6 +239,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         version++;
+        moved?.Invoke();
         foreach (var child in _children)
         {
             child.MarkDirty();

@@ -13,12 +13,12 @@ namespace Sinkhole.Platform.UI;
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
-    public Vector2 referenceResolution = new(1080f, 1920f);
+    public Vector2 referenceResolution { get; set => Change(ref field, value); } = new(1080f, 1920f);
 
-    public float matchWidthOrHeight = 0.5f;
+    public float matchWidthOrHeight { get; set => Change(ref field, value); } = 0.5f;
 
     /// <summary>Canvases with a higher order are drawn later and hit first.</summary>
-    public int sortingOrder;
+    public int sortingOrder { get; set => Change(ref field, value); }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float scaleFactor { get; private set; } = 1f;

@@ -10,17 +10,17 @@ public sealed class CanvasGroup : UiBehaviour
 {
     private float _alpha = 1f;
 
-    public bool interactable = true;
+    public bool interactable { get; set => Change(ref field, value); } = true;
 
-    public bool blocksRaycasts = true;
+    public bool blocksRaycasts { get; set => Change(ref field, value); } = true;
 
     /// <summary>Start afresh instead of combining with the groups above.</summary>
-    public bool ignoreParentGroups;
+    public bool ignoreParentGroups { get; set => Change(ref field, value); }
 
     public float alpha
     {
         get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => Change(ref _alpha, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     protected internal override void OnEnable() => rectTransform.group = this;

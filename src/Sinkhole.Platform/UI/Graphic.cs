@@ -13,17 +13,18 @@ public abstract class Graphic : UiBehaviour
     private Color _color = Color.white;
 
     /// <summary>Whether the pointer can hit this graphic; false lets it pass to whatever lies below.</summary>
-    public bool raycastTarget = true;
+    public bool raycastTarget { get; set => Change(ref field, value); } = true;
 
     // Set by a selectable that targets this graphic (press and disabled tints) and by a toggle
     // that shows or hides its mark; kept apart from color so game code's colour stays its own.
-    internal Color tint = Color.white;
-    internal float crossAlpha = 1f;
+    internal Color tint { get; set => Change(ref field, value); } = Color.white;
+
+    internal float crossAlpha { get; set => Change(ref field, value); } = 1f;
 
     public Color color
     {
         get => _color;
-        set => _color = value;
+        set => Change(ref _color, value);
     }
 
     /// <summary>Position in the last draw list, lowest first; -1 when it was not drawn.</summary>

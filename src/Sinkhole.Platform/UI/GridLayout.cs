@@ -9,25 +9,25 @@ namespace Sinkhole.Platform.UI;
 /// </summary>
 public sealed class GridLayout : UiBehaviour
 {
-    public Vector2 cellSize = new(200f, 200f);
+    public Vector2 cellSize { get; set => Change(ref field, value); } = new(200f, 200f);
 
-    public Vector2 spacing = new(20f, 20f);
+    public Vector2 spacing { get; set => Change(ref field, value); } = new(20f, 20f);
 
-    public float paddingLeft;
+    public float paddingLeft { get; set => Change(ref field, value); }
 
-    public float paddingTop;
+    public float paddingTop { get; set => Change(ref field, value); }
 
-    public float paddingRight;
+    public float paddingRight { get; set => Change(ref field, value); }
 
-    public float paddingBottom;
+    public float paddingBottom { get; set => Change(ref field, value); }
 
     /// <summary>Cells per row; 0 fits as many as the width holds.</summary>
-    public int columns;
+    public int columns { get; set => Change(ref field, value); }
 
     /// <summary>Centre the rows in the width instead of starting them at the left padding.</summary>
-    public bool centerHorizontally;
+    public bool centerHorizontally { get; set => Change(ref field, value); }
 
-    public bool fitHeight = true;
+    public bool fitHeight { get; set => Change(ref field, value); } = true;
 
     protected internal override void OnEnable() => rectTransform.grid = this;
 

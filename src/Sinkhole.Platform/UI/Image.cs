@@ -17,23 +17,23 @@ public sealed class Image : Graphic
     private string? _spriteName;
     private float _fillAmount = 1f;
 
-    public ImageType type = ImageType.Simple;
+    public ImageType type { get; set => Change(ref field, value); } = ImageType.Simple;
 
-    public FillMethod fillMethod = FillMethod.Radial360;
+    public FillMethod fillMethod { get; set => Change(ref field, value); } = FillMethod.Radial360;
 
     /// <summary>The edge or direction the fill starts from; see <see cref="FillMethod"/>.</summary>
-    public int fillOrigin;
+    public int fillOrigin { get; set => Change(ref field, value); }
 
-    public bool fillClockwise = true;
+    public bool fillClockwise { get; set => Change(ref field, value); } = true;
 
     /// <summary>Fit the sprite inside the rect with its own width-to-height ratio, placed by the pivot.</summary>
-    public bool preserveAspect;
+    public bool preserveAspect { get; set => Change(ref field, value); }
 
     /// <summary>The share drawn by a filled image, kept within 0 to 1.</summary>
     public float fillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+        set => Change(ref _fillAmount, float.IsNaN(value) ? 0f : MathUtil.Clamp01(value));
     }
 
     public Sprite? sprite
@@ -48,8 +48,12 @@ public sealed class Image : Graphic
         }
         set
         {
-            _sprite = value;
-            _spriteName = value?.name;
+            if (!ReferenceEquals(_sprite, value))
+            {
+                _sprite = value;
+                _spriteName = value?.name;
+                Changed();
+            }
         }
     }
 
@@ -63,6 +67,7 @@ public sealed class Image : Graphic
             {
                 _spriteName = value;
                 _sprite = null;
+                Changed();
             }
         }
     }

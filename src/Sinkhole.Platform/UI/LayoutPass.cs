@@ -7,7 +7,8 @@ namespace Sinkhole.Platform.UI;
 /// Lays out every canvas top down: rect sizes and transform positions from anchors, canvas
 /// group alpha and input rules, press scales, clip rectangles, grid arrangements; and fills
 /// the draw list (hierarchy order, canvases by sorting order) and the raycast list. Runs
-/// every frame over the whole tree, allocating nothing once the lists have grown.
+/// over the whole tree whenever the UI system sees a change, allocating nothing once the
+/// lists have grown.
 /// </summary>
 internal sealed class LayoutPass
 {

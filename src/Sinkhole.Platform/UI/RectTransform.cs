@@ -23,13 +23,18 @@ public sealed class RectTransform : Behaviour
     // The local x, y this rect last wrote to (or read from) the transform; a difference means
     // someone moved the transform directly.
     private Vector2 _written;
+    private UiSystem? _system;
 
     // Components of the same object that take part in layout; each registers itself while enabled.
-    internal Graphic? graphic;
-    internal CanvasGroup? group;
-    internal Selectable? selectable;
-    internal RectMask? mask;
-    internal GridLayout? grid;
+    internal Graphic? graphic { get; set => Link(ref field, value); }
+
+    internal CanvasGroup? group { get; set => Link(ref field, value); }
+
+    internal Selectable? selectable { get; set => Link(ref field, value); }
+
+    internal RectMask? mask { get; set => Link(ref field, value); }
+
+    internal GridLayout? grid { get; set => Link(ref field, value); }
 
     // Results of the last layout pass, read by the host and the hit test.
     internal Vector2 layoutSize;
@@ -74,7 +79,11 @@ public sealed class RectTransform : Behaviour
         {
             ParentFrame(out var size, out var parentPivot);
             Sync(size, parentPivot);
-            _anchoredPosition = value;
+            if (value != _anchoredPosition)
+            {
+                _anchoredPosition = value;
+                Changed();
+            }
             WriteLocal(size, parentPivot);
         }
     }
@@ -82,7 +91,7 @@ public sealed class RectTransform : Behaviour
     public Vector2 sizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set => SetSize(value);
     }
 
     /// <summary>The top-left corner's offset from the top-left anchor.</summary>
@@ -92,7 +101,7 @@ public sealed class RectTransform : Behaviour
         set
         {
             var max = offsetMax;
-            _sizeDelta = max - value;
+            SetSize(max - value);
             anchoredPosition = value + _sizeDelta * _pivot;
         }
     }
@@ -104,7 +113,7 @@ public sealed class RectTransform : Behaviour
         set
         {
             var min = offsetMin;
-            _sizeDelta = value - min;
+            SetSize(value - min);
             anchoredPosition = min + _sizeDelta * _pivot;
         }
     }
@@ -123,7 +132,7 @@ public sealed class RectTransform : Behaviour
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
         SetPlacement(anchorMin, anchorMax, pivot);
-        _sizeDelta = sizeDelta;
+        SetSize(sizeDelta);
         this.anchoredPosition = anchoredPosition;
     }
 
@@ -131,7 +140,7 @@ public sealed class RectTransform : Behaviour
     public void Stretch(float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
     {
         SetPlacement(Vector2.Zero, Vector2.One, _pivot);
-        _sizeDelta = new Vector2(-(left + right), -(top + bottom));
+        SetSize(new Vector2(-(left + right), -(top + bottom)));
         anchoredPosition = new Vector2(left - (left + right) * _pivot.X, top - (top + bottom) * _pivot.Y);
     }
 
@@ -322,11 +331,47 @@ public sealed class RectTransform : Behaviour
         _anchorMin = min;
         _anchorMax = max;
         _pivot = newPivot;
+        Changed();
         WriteLocal(size, parentPivot);
     }
+
+    private void SetSize(Vector2 value)
+    {
+        if (value != _sizeDelta)
+        {
+            _sizeDelta = value;
+            Changed();
+        }
+    }
+
+    private void Link<T>(ref T? field, T? value)
+        where T : class
+    {
+        if (!ReferenceEquals(field, value))
+        {
+            field = value;
+            Changed();
+        }
+    }
+
+    private void Changed() => UiSystem.MarkChanged(ref _system, gameObject);
+
+    protected internal override void OnEnable()
+    {
+        // Moves of the transform (tweens, a coin flown to a counter, a new parent) are changes too.
+        if (gameObject.engine is { } engine)
+        {
+            _system ??= UiSystem.Of(engine);
+            transform.moved = _system.onMoved;
+        }
+        Changed();
+    }
+
+    protected internal override void OnDisable() => Changed();
 
     protected internal override void OnCopied()
     {
         canvas = null;
+        _system = null;
     }
 }

@@ -11,26 +11,27 @@ namespace Sinkhole.Platform.UI;
 /// </summary>
 public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler
 {
-    private int _pressPointer = -1;
     private Graphic? _tinted;
     private bool _usable = true;
 
-    public bool interactable = true;
+    public bool interactable { get; set => Change(ref field, value); } = true;
 
     /// <summary>The graphic that shows the tints; the graphic on the same object when left empty.</summary>
-    public Graphic? targetGraphic;
+    public Graphic? targetGraphic { get; set => Change(ref field, value); }
 
-    public Color normalColor = Color.white;
+    public Color normalColor { get; set => Change(ref field, value); } = Color.white;
 
-    public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color pressedColor { get; set => Change(ref field, value); } = new(0.78f, 0.78f, 0.78f, 1f);
 
     /// <summary>The dimmed look of a control that cannot be used.</summary>
-    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color disabledColor { get; set => Change(ref field, value); } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Drawn size while held, relative to its own; 1 leaves it as it is.</summary>
-    public float pressedScale = 1f;
+    public float pressedScale { get; set => Change(ref field, value); } = 1f;
 
-    public bool isPressed => _pressPointer >= 0;
+    public bool isPressed => pressPointer >= 0;
+
+    private int pressPointer { get; set => Change(ref field, value); } = -1;
 
     /// <summary>Interactable, and not inside a canvas group that makes its controls inert.</summary>
     public bool IsInteractable()
@@ -60,22 +61,22 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (_pressPointer < 0 && IsInteractable())
+        if (pressPointer < 0 && IsInteractable())
         {
-            _pressPointer = eventData.pointerId;
+            pressPointer = eventData.pointerId;
         }
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
-        if (eventData.pointerId == _pressPointer)
+        if (eventData.pointerId == pressPointer)
         {
-            _pressPointer = -1;
+            pressPointer = -1;
         }
     }
 
     /// <summary>True when this pointer's press started on this control while it was usable.</summary>
-    protected bool IsPressedBy(PointerEventData eventData) => eventData.pointerId == _pressPointer;
+    protected bool IsPressedBy(PointerEventData eventData) => eventData.pointerId == pressPointer;
 
     protected internal override void OnEnable()
     {
@@ -88,7 +89,7 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
 
     protected internal override void OnDisable()
     {
-        _pressPointer = -1;
+        pressPointer = -1;
         if (_tinted is not null)
         {
             _tinted.tint = Color.white;
@@ -103,7 +104,7 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
 
     protected internal override void OnCopied()
     {
-        _pressPointer = -1;
+        pressPointer = -1;
         _tinted = null;
     }
 

@@ -22,11 +22,11 @@ public sealed class Slider : Selectable, IDragHandler
         onValueChanged = new UiEvent<float>(this, nameof(onValueChanged));
     }
 
-    public RectTransform? fillRect;
+    public RectTransform? fillRect { get; set => Change(ref field, value); }
 
-    public RectTransform? handleRect;
+    public RectTransform? handleRect { get; set => Change(ref field, value); }
 
-    public SliderDirection direction = SliderDirection.LeftToRight;
+    public SliderDirection direction { get; set => Change(ref field, value); } = SliderDirection.LeftToRight;
 
     public UiEvent<float> onValueChanged;
 

@@ -20,29 +20,29 @@ public sealed class Text : Graphic
         color = new Color(0.2f, 0.2f, 0.2f);
     }
 
-    public int fontSize = 40;
+    public int fontSize { get; set => Change(ref field, value); } = 40;
 
-    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public TextAnchor alignment { get; set => Change(ref field, value); } = TextAnchor.UpperLeft;
 
     /// <summary>Break lines between words to stay inside the rect's width.</summary>
-    public bool wrap = true;
+    public bool wrap { get; set => Change(ref field, value); } = true;
 
-    public bool bestFit;
+    public bool bestFit { get; set => Change(ref field, value); }
 
-    public int bestFitMinSize = 10;
+    public int bestFitMinSize { get; set => Change(ref field, value); } = 10;
 
     /// <summary>Read <c>&lt;b&gt;</c> and <c>&lt;color&gt;</c> tags; off shows them as typed.</summary>
-    public bool richText = true;
+    public bool richText { get; set => Change(ref field, value); } = true;
 
-    public Color outlineColor = Color.black;
+    public Color outlineColor { get; set => Change(ref field, value); } = Color.black;
 
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
-    public float outlineWidth;
+    public float outlineWidth { get; set => Change(ref field, value); }
 
     public string text
     {
         get => _text;
-        set => _text = value ?? "";
+        set => Change(ref _text, value ?? "");
     }
 
     /// <summary>The text without its tags, as laid out last.</summary>

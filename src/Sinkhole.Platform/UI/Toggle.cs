@@ -17,7 +17,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? graphic;
+    public Graphic? graphic { get; set => Change(ref field, value); }
 
     public UiEvent<bool> onValueChanged;
 

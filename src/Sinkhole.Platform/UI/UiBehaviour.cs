@@ -6,6 +6,7 @@ namespace Sinkhole.Platform.UI;
 public abstract class UiBehaviour : Behaviour
 {
     private RectTransform? _rectTransform;
+    private UiSystem? _system;
 
     public RectTransform rectTransform
     {
@@ -24,4 +25,17 @@ public abstract class UiBehaviour : Behaviour
 
     /// <summary>The UI system of the engine this component runs in; null for a template's component.</summary>
     internal UiSystem? UiSystemOrNull => gameObject?.engine is { } engine ? UiSystem.Of(engine) : null;
+
+    /// <summary>Tells the UI that something its layout or drawing reads has changed, so the next layout runs.</summary>
+    protected internal void Changed() => UiSystem.MarkChanged(ref _system, gameObject);
+
+    /// <summary>Stores <paramref name="value"/> and, when it differs, tells the UI.</summary>
+    protected void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Changed();
+        }
+    }
 }

@@ -8,7 +8,9 @@ namespace Sinkhole.Platform.UI;
 /// layout, hit testing and pointer routing. At the start of each frame (the input step) it
 /// lays out every canvas and routes the frame's pointer events to controls; the host calls
 /// <see cref="Layout"/> again after the frame's updates and then draws <see cref="drawList"/>
-/// in order, and <see cref="worldTexts"/> projected from the scene.
+/// in order, and <see cref="worldTexts"/> projected from the scene. A layout runs only when
+/// something it reads has changed since the last one: a control's values, a UI object's
+/// transform, what is shown or enabled, the canvases, the window size or the text measurer.
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -19,6 +21,8 @@ public sealed class UiSystem : IEngineSystem
     private readonly ApproximateTextMeasurer _approximate = new();
     private readonly HashSet<SceneObject> _warnedMissingRect = new();
     private ITextMeasurer? _measurer;
+    private ITextMeasurer? _laidOutWith;
+    private bool _changed = true;
 
     private UiSystem(Engine engine)
     {
@@ -26,6 +30,7 @@ public sealed class UiSystem : IEngineSystem
         _layout = new LayoutPass(this);
         _router = new PointerRouter(this);
         sprites = new SpriteLibrary(engine.Log);
+        onMoved = MarkChanged;
     }
 
     /// <summary>The engine's UI system, created the first time it is asked for.</summary>
@@ -54,8 +59,18 @@ public sealed class UiSystem : IEngineSystem
     public ITextMeasurer textMeasurer
     {
         get => _measurer ?? engine.Services.Get<ITextMeasurer>() ?? _approximate;
-        set => _measurer = value;
+        set
+        {
+            _measurer = value;
+            _changed = true;
+        }
     }
+
+    /// <summary>Rises with every layout that ran; what was drawn from the draw list still stands while it stays.</summary>
+    public int layoutVersion { get; private set; }
+
+    /// <summary>What the transforms of UI objects call when they move.</summary>
+    internal Action onMoved { get; }
 
     /// <summary>Window pixels a press must move before it becomes a drag.</summary>
     public float dragThreshold { get; set; } = 10f;
@@ -74,14 +89,29 @@ public sealed class UiSystem : IEngineSystem
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"A window of {width} x {height} pixels cannot hold a canvas.");
         }
-        screenSize = new Vector2(width, height);
+        var size = new Vector2(width, height);
+        if (size != screenSize)
+        {
+            screenSize = size;
+            _changed = true;
+        }
     }
 
-    /// <summary>Lays out every canvas and rebuilds the draw list from the objects as they are now.</summary>
+    /// <summary>
+    /// Lays out every canvas and rebuilds the draw list from the objects as they are now, when
+    /// anything the layout reads has changed since the last one.
+    /// </summary>
     public void Layout()
     {
-        _layout.Run(_canvases);
         var measurer = textMeasurer;
+        if (_changed || !ReferenceEquals(measurer, _laidOutWith))
+        {
+            _layout.Run(_canvases);
+            // The pass writes transforms itself; what it wrote is already laid out.
+            _changed = false;
+            _laidOutWith = measurer;
+            layoutVersion++;
+        }
         for (int i = 0; i < _worldTexts.Count; i++)
         {
             _worldTexts[i].Refresh(measurer);
@@ -116,10 +146,27 @@ public sealed class UiSystem : IEngineSystem
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
+            _changed = true;
         }
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas) => _changed |= _canvases.Remove(canvas);
+
+    internal void MarkChanged() => _changed = true;
+
+    /// <summary>Marks the UI of <paramref name="obj"/>'s engine changed, keeping the system found in <paramref name="system"/>; nothing for a template.</summary>
+    internal static void MarkChanged(ref UiSystem? system, SceneObject? obj)
+    {
+        if (system is null)
+        {
+            if (obj?.engine is not { } engine)
+            {
+                return;
+            }
+            system = Of(engine);
+        }
+        system._changed = true;
+    }
 
     internal void Register(WorldText text)
     {
