@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sinkhole.Desktop.Graphics;
+using Sinkhole.Platform.Rendering;
 
 namespace Sinkhole.Desktop.Tests;
 
@@ -47,5 +48,56 @@ public class ViewVolumeTests
     {
         var volume = ViewVolume.Of(Camera, Aspect, 0.05f, 400f);
         Assert.True(seen == volume.Sees(centre, radius), where);
+    }
+
+    [Fact]
+    public void A_point_ahead_lands_in_the_middle_and_one_at_the_edge_at_the_edge_of_the_window()
+    {
+        var volume = ViewVolume.Of(Camera, Aspect, 0.05f, 400f);
+        Assert.True(volume.TryToPixel(At(20f, 0f, 0f), 540, 960, out var middle));
+        Assert.Equal(270f, middle.X, 2);
+        Assert.Equal(480f, middle.Y, 2);
+        Assert.True(volume.TryToPixel(At(20f, 1f, 1f), 540, 960, out var topRight));
+        Assert.Equal(540f, topRight.X, 2);
+        Assert.Equal(0f, topRight.Y, 2);
+        Assert.False(volume.TryToPixel(At(-2f, 0f, 0f), 540, 960, out _));
+    }
+
+    public static TheoryData<string, float, float, float> Mouths => new()
+    {
+        // Game coordinates: the window looks down its -z, the game's +z.
+        { "ahead", 3f, -4f, 0.7f },
+        { "near the bottom edge", 3f, 6f, 1.5f },
+        { "off to the side, partly outside", 12f, -4f, 3f },
+        { "wide", 3f, -10f, 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mouths))]
+    public void The_box_round_the_mouths_holds_every_point_of_their_rims(string where, float x, float z, float radius)
+    {
+        var volume = ViewVolume.Of(Camera, Aspect, 0.05f, 400f);
+        var second = new HoleCircle(0f, 20f, 1f);
+        HoleCircle[] holes = [new HoleCircle(x, z, radius), second];
+        Assert.True(GroundDrawer.MouthsBox(volume, holes, 0f, 540, 960, out int x0, out int y0, out int x1, out int y1), where);
+        foreach (var hole in holes)
+        {
+            for (int i = 0; i < 64; i++)
+            {
+                float a = i * MathF.Tau / 64f;
+                var rim = new Vector3(hole.centerX + hole.radius * MathF.Cos(a), 0f, hole.centerZ + hole.radius * MathF.Sin(a));
+                Assert.True(volume.TryToPixel(WorldRenderer.ToWindow(rim), 540, 960, out var p));
+                var clamped = Vector2.Clamp(p, Vector2.Zero, new Vector2(540f, 960f));
+                Assert.True(clamped.X >= x0 && clamped.X <= x1 && clamped.Y >= y0 && clamped.Y <= y1, $"{where}: rim point {p} outside {x0},{y0}..{x1},{y1}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_mouth_reaching_behind_the_eye_gives_no_box()
+    {
+        var volume = ViewVolume.Of(Camera, Aspect, 0.05f, 400f);
+        HoleCircle[] holes = [new HoleCircle(Eye.X, -Eye.Z, 3f)];
+        Assert.False(GroundDrawer.MouthsBox(volume, holes, Eye.Y, 540, 960, out _, out _, out _, out _));
     }
 }

@@ -126,23 +126,51 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec2 uvScale;
         uniform int unlit;
-        uniform int holeCount;
-        uniform vec3 holes[16];
         out vec4 finalColor;
         """ + LightingFunctions + """
 
         void main()
         {
-            // The ground is cut open over each hole's mouth (x, z, radius in world units).
+            vec4 texel = texture(texture0, fragUv * uvScale);
+            vec4 albedo = texel * colDiffuse;
+            vec3 c = unlit == 1 ? albedo.rgb : shade(albedo.rgb, fragNormal, fragWorld);
+            finalColor = vec4(c, albedo.a);
+        }
+        """;
+
+    /// <summary>
+    /// The ground, textured and lit, and with <paramref name="cutHoles"/> cut open over each
+    /// hole's mouth. A shader that can discard costs a software renderer more for every pixel
+    /// it covers, whether it discards or not, so the cutting one only draws around the mouths.
+    /// </summary>
+    public static string GroundFragment(bool cutHoles) => """
+        #version 330
+        """ + (cutHoles ? "\n#define CUT_HOLES\n" : "\n") + """
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 uvScale;
+        #ifdef CUT_HOLES
+        uniform int holeCount;
+        uniform vec3 holes[16];
+        #endif
+        out vec4 finalColor;
+        """ + LightingFunctions + """
+
+        void main()
+        {
+        #ifdef CUT_HOLES
+            // x, z and radius of each mouth in world units.
             for (int i = 0; i < holeCount; i++)
             {
                 vec2 d = fragWorld.xz - holes[i].xy;
                 if (dot(d, d) < holes[i].z * holes[i].z) discard;
             }
-            vec4 texel = texture(texture0, fragUv * uvScale);
-            vec4 albedo = texel * colDiffuse;
-            vec3 c = unlit == 1 ? albedo.rgb : shade(albedo.rgb, fragNormal, fragWorld);
-            finalColor = vec4(c, albedo.a);
+        #endif
+            vec4 albedo = texture(texture0, fragUv * uvScale) * colDiffuse;
+            finalColor = vec4(shade(albedo.rgb, fragNormal, fragWorld), albedo.a);
         }
         """;
 

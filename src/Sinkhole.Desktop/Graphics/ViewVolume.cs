@@ -16,6 +16,7 @@ internal struct ViewVolume
     private Vector4 _top;
     private Vector4 _near;
     private Vector4 _far;
+    private Matrix4x4 _clip;
 
     /// <summary>The volume of <paramref name="camera"/> drawn at <paramref name="aspect"/> (width / height) between the clip planes.</summary>
     public static ViewVolume Of(in Camera3D camera, float aspect, float near, float far)
@@ -30,6 +31,7 @@ internal struct ViewVolume
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
         return new ViewVolume
         {
+            _clip = m,
             _left = Plane(c4 + c1),
             _right = Plane(c4 - c1),
             _bottom = Plane(c4 + c2),
@@ -44,6 +46,19 @@ internal struct ViewVolume
         Distance(_left, centre) > -radius && Distance(_right, centre) > -radius &&
         Distance(_bottom, centre) > -radius && Distance(_top, centre) > -radius &&
         Distance(_near, centre) > -radius && Distance(_far, centre) > -radius;
+
+    /// <summary>Where a point (window coordinates) lands in a target of the given size, top left origin; false when it is not in front of the eye.</summary>
+    public readonly bool TryToPixel(Vector3 point, int width, int height, out Vector2 pixel)
+    {
+        var c = Vector4.Transform(new Vector4(point, 1f), _clip);
+        if (c.W <= 1e-4f)
+        {
+            pixel = default;
+            return false;
+        }
+        pixel = new Vector2((c.X / c.W * 0.5f + 0.5f) * width, (0.5f - c.Y / c.W * 0.5f) * height);
+        return true;
+    }
 
     private static float Distance(Vector4 plane, Vector3 p) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;
 

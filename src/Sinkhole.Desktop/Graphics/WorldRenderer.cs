@@ -13,8 +13,6 @@ namespace Sinkhole.Desktop.Graphics;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    public const int MaxHoles = Sinkhole.Platform.Rendering.Material.MaxHoles;
-
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly Shader _instanced;
@@ -27,13 +25,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly Batch[] _batches;
     private readonly List<SingleDraw> _singles = new();
-    private readonly float[] _holeData = new float[MaxHoles * 3];
+    private readonly GroundDrawer _grounds = new();
     private readonly Locations _iLoc;
     private readonly Locations _sLoc;
+    private readonly Locations _gLoc;
+    private readonly Locations _cLoc;
     private readonly int _uvScaleLoc;
     private readonly int _unlitLoc;
-    private readonly int _holeCountLoc;
-    private readonly int _holesLoc;
     private readonly float[] _radii;
     private Vector3 _viewPos;
     private ViewVolume _volume;
@@ -57,10 +55,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shadowMaterial.Shader = _shadow;
         _iLoc = new Locations(_instanced);
         _sLoc = new Locations(_single);
+        _gLoc = new Locations(_grounds.Whole);
+        _cLoc = new Locations(_grounds.Cut);
         _uvScaleLoc = Raylib.GetShaderLocation(_single, "uvScale");
         _unlitLoc = Raylib.GetShaderLocation(_single, "unlit");
-        _holeCountLoc = Raylib.GetShaderLocation(_single, "holeCount");
-        _holesLoc = Raylib.GetShaderLocation(_single, "holes");
 
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instanced;
@@ -86,6 +84,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var range = new Vector2(fogStart, fogEnd);
         SetEnvironment(_instanced, _iLoc, dir, lightColor, ambient, fog, range);
         SetEnvironment(_single, _sLoc, dir, lightColor, ambient, fog, range);
+        SetEnvironment(_grounds.Whole, _gLoc, dir, lightColor, ambient, fog, range);
+        SetEnvironment(_grounds.Cut, _cLoc, dir, lightColor, ambient, fog, range);
     }
 
     private void SetEnvironment(Shader shader, in Locations loc, Vector3 dir, PColor lightColor, PColor ambient, PColor fog, Vector2 range)
@@ -123,15 +123,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shadows.Add(m);
     }
 
-    /// <summary>A draw of its own: transparent, textured, unlit, or ground cut open by the holes of <paramref name="holes"/>.</summary>
-    public void Single(int mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false, Sinkhole.Platform.Rendering.Material? holes = null)
+    /// <summary>A draw of its own: transparent, textured or unlit.</summary>
+    public void Single(int mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false)
     {
         if (!InView(world, _radii[mesh]))
         {
             return;
         }
         var at = ToWindow(world.Translation);
-        _singles.Add(new SingleDraw(mesh, Matrix4x4.Transpose(world * MirrorZ), color, texture ?? _white, uvScale ?? Vector2.One, unlit, holes, Vector3.DistanceSquared(at, _viewPos)));
+        _singles.Add(new SingleDraw(mesh, Matrix4x4.Transpose(world * MirrorZ), color, texture ?? _white, uvScale ?? Vector2.One, unlit, Vector3.DistanceSquared(at, _viewPos)));
+    }
+
+    /// <summary>A ground cut open by the holes of <paramref name="holes"/>, its top at <paramref name="top"/>; drawn before the shadows that lie on it.</summary>
+    public void Ground(Mesh mesh, int meshIndex, in Matrix4x4 world, PColor color, Texture2D? texture, Vector2 uvScale, Sinkhole.Platform.Rendering.Material holes, float top)
+    {
+        if (InView(world, _radii[meshIndex]))
+        {
+            _grounds.Add(mesh, Matrix4x4.Transpose(world * MirrorZ), ToBytes(color), texture ?? _white, uvScale, holes, top);
+        }
     }
 
     /// <summary>Issues everything submitted since the last flush, inside the caller's 3D mode.</summary>
@@ -153,26 +162,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             batch.Count = 0;
         }
         // Ground first, then its shadows, then the rest far to near so that see-through things blend over what is behind.
-        _singles.Sort(static (a, b) => (a.Holes is null) == (b.Holes is null) ? b.Distance.CompareTo(a.Distance) : a.Holes is not null ? -1 : 1);
-        bool shadowsDrawn = false;
+        _grounds.Draw(_volume, Math.Max(1, Rlgl.GetFramebufferWidth()), Math.Max(1, Rlgl.GetFramebufferHeight()));
+        DrawShadows();
+        _singles.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var d in _singles)
         {
-            if (d.Holes is null && !shadowsDrawn)
-            {
-                DrawShadows();
-                shadowsDrawn = true;
-            }
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = d.Texture;
             // The draw sets colDiffuse from the material's albedo colour itself.
             _singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToBytes(d.Color);
             Raylib.SetShaderValue(_single, _uvScaleLoc, d.UvScale, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(_single, _unlitLoc, d.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(_single, _holeCountLoc, SetHoles(d.Holes), ShaderUniformDataType.Int);
             Raylib.DrawMesh(meshes[d.Mesh], _singleMaterial, d.Transform);
-        }
-        if (!shadowsDrawn)
-        {
-            DrawShadows();
         }
         _singles.Clear();
         Rlgl.SetCullFace(1);
@@ -201,23 +201,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The flat disc the shadows are drawn with.</summary>
     public void SetShadowMesh(Mesh disc) => _discMesh = disc;
 
-    private int SetHoles(Sinkhole.Platform.Rendering.Material? ground)
-    {
-        if (ground is null || ground.holeCount == 0)
-        {
-            return 0;
-        }
-        var holes = ground.holes;
-        for (int i = 0; i < holes.Length; i++)
-        {
-            _holeData[i * 3] = holes[i].centerX;
-            _holeData[i * 3 + 1] = -holes[i].centerZ; // the window's z runs the other way
-            _holeData[i * 3 + 2] = holes[i].radius;
-        }
-        Raylib.SetShaderValueV(_single, _holesLoc, _holeData, ShaderUniformDataType.Vec3, holes.Length);
-        return holes.Length;
-    }
-
     /// <summary>Whether a mesh of <paramref name="radius"/> about its origin, placed by <paramref name="world"/>, may show.</summary>
     private bool InView(in Matrix4x4 world, float radius)
     {
@@ -243,6 +226,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.UnloadShader(_instanced);
         Raylib.UnloadShader(_single);
         Raylib.UnloadShader(_shadow);
+        _grounds.Dispose();
         Raylib.UnloadTexture(_white);
     }
 
@@ -261,7 +245,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private readonly record struct SingleDraw(int Mesh, Matrix4x4 Transform, PColor Color, Texture2D Texture, Vector2 UvScale, bool Unlit, Sinkhole.Platform.Rendering.Material? Holes, float Distance);
+    private readonly record struct SingleDraw(int Mesh, Matrix4x4 Transform, PColor Color, Texture2D Texture, Vector2 UvScale, bool Unlit, float Distance);
 
     private readonly struct Locations
     {
