@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Sinkhole.Desktop.Tests.Play;
+
+/// <summary>
+/// The child process of the window play test (this assembly's entry point): runs the desktop
+/// program's own start-up and frame loop in its window with <see cref="WindowPlayer"/> as the
+/// input, and writes the levels' results as JSON beside the pictures. Game statics are per
+/// process, so each group of levels plays in a process of its own, side by side.
+/// </summary>
+public static class WindowPlayRun
+{
+    public const string Verb = "play";
+
+    /// <summary>The file the results are written to, in the pictures' folder.</summary>
+    public const string ResultFile = "results.json";
+
+    /// <summary>Arguments: play LEVELS DATA-DIR SHOTS-DIR SECONDS.</summary>
+    public static int Main(string[] args)
+    {
+        if (args is not [Verb, var levels, var dataDir, var shots, var seconds])
+        {
+            Console.Error.WriteLine("usage: play LEVELS DATA-DIR SHOTS-DIR SECONDS");
+            return 2;
+        }
+        Directory.CreateDirectory(shots);
+        var player = new WindowPlayer(int.Parse(levels, CultureInfo.InvariantCulture), shots,
+            TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
+        int code = DesktopApp.Run(["--data-dir", dataDir, "--seed", "1"], player);
+        var report = new WindowPlayReport { ExitCode = code, Failure = player.Failure, Levels = player.Results.ToList() };
+        File.WriteAllText(Path.Combine(shots, ResultFile), JsonSerializer.Serialize(report));
+        return 0;
+    }
+}
