@@ -8,4 +8,9 @@ public sealed class WindowPlayReport
     public string? Failure { get; set; }
 
     public List<LevelResult> Levels { get; set; } = new();
+
+    public List<HolePicture> Pictures { get; set; } = new();
 }
+
+/// <summary>A picture of the hole and its scale when it was taken.</summary>
+public sealed record HolePicture(string Name, float Scale);

@@ -13,22 +13,37 @@ public static class WindowPlayRun
 {
     public const string Verb = "play";
 
+    /// <summary>The verb of a look at the hole at the sizes play reaches, on the stored level.</summary>
+    public const string LookVerb = "look";
+
     /// <summary>The file the results are written to, in the pictures' folder.</summary>
     public const string ResultFile = "results.json";
 
-    /// <summary>Arguments: play LEVELS DATA-DIR SHOTS-DIR SECONDS.</summary>
+    /// <summary>Arguments: play LEVELS DATA-DIR SHOTS-DIR SECONDS, or look with the same arguments (LEVELS unused).</summary>
     public static int Main(string[] args)
     {
-        if (args is not [Verb, var levels, var dataDir, var shots, var seconds])
+        if (args is not [Verb or LookVerb, var levels, var dataDir, var shots, var seconds])
         {
-            Console.Error.WriteLine("usage: play LEVELS DATA-DIR SHOTS-DIR SECONDS");
+            Console.Error.WriteLine("usage: play|look LEVELS DATA-DIR SHOTS-DIR SECONDS");
             return 2;
         }
         Directory.CreateDirectory(shots);
-        var player = new WindowPlayer(int.Parse(levels, CultureInfo.InvariantCulture), shots,
-            TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture)));
-        int code = DesktopApp.Run(["--data-dir", dataDir, "--seed", "1"], player);
-        var report = new WindowPlayReport { ExitCode = code, Failure = player.Failure, Levels = player.Results.ToList() };
+        var limit = TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture));
+        var report = new WindowPlayReport();
+        if (args[0] == Verb)
+        {
+            var player = new WindowPlayer(int.Parse(levels, CultureInfo.InvariantCulture), shots, limit);
+            report.ExitCode = DesktopApp.Run(["--data-dir", dataDir, "--seed", "1"], player);
+            report.Failure = player.Failure;
+            report.Levels = player.Results.ToList();
+        }
+        else
+        {
+            var player = new HoleLookPlayer(shots, limit);
+            report.ExitCode = DesktopApp.Run(["--data-dir", dataDir, "--seed", "1"], player);
+            report.Failure = player.Failure;
+            report.Pictures = player.Pictures.Select(p => new HolePicture(p.Name, p.Scale)).ToList();
+        }
         File.WriteAllText(Path.Combine(shots, ResultFile), JsonSerializer.Serialize(report));
         return 0;
     }

@@ -1,77 +1,24 @@
 using System.Numerics;
-using Sinkhole.Desktop.Host;
 using Sinkhole.Game.Race;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.State;
 using Sinkhole.Game.Tests.Hole;
-using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Services.App;
-using Sinkhole.Platform.UI;
 using Timer = Sinkhole.Game.State.Timer;
 
 namespace Sinkhole.Desktop.Tests.Play;
 
 /// <summary>
-/// A player in the real window: it answers what the screens ask (the privacy notice, the rating
-/// prompt, advertisement cards) by tapping their buttons, starts the level with a tap, keeps a
+/// A player of whole levels in the real window: it starts the level with a tap, keeps a
 /// finger down and steers as the headless bot does, then watches the race and goes on with
-/// "Next Level". Every touch is a pointer event on the path the mouse takes. It saves a few
-/// pictures on the way and writes what happened to each level.
+/// "Next Level". It saves a few pictures on the way and writes what happened to each level.
 /// </summary>
-internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : IInputSource
+internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : ScriptedPlayer(shots, limit)
 {
-    /// <summary>Where the finger presses to start and steer: the play area's middle, clear of the buttons.</summary>
-    private static readonly Vector2 PressShare = new(0.5f, 0.55f);
-
-    /// <summary>Buttons that stand between a player and the level, tapped whenever one shows.</summary>
-    private static readonly string[] Answers = ["AgreeButton", "CloseButton", "Close"];
-
     private readonly List<LevelResult> _results = new();
-    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    private IEnumerator<bool>? _script;
-    private Engine _engine = null!;
-
-    public string? ScreenshotPath { get; private set; }
 
     public IReadOnlyList<LevelResult> Results => _results;
 
-    /// <summary>Why play stopped short, or null when every level was played out.</summary>
-    public string? Failure { get; private set; }
-
-    public void Feed(Engine engine)
-    {
-        _engine = engine;
-        ScreenshotPath = null;
-        _script ??= Script().GetEnumerator();
-        if (_clock.Elapsed > limit)
-        {
-            Failure ??= $"stopped after {limit.TotalSeconds:0} s in scene \"{Scene}\"";
-            Quit();
-            return;
-        }
-        if (!_script.MoveNext())
-        {
-            Quit();
-        }
-    }
-
-    private string Scene => _engine.Scenes.activeSceneName;
-
-    private Vector2 Window
-    {
-        get
-        {
-            var app = _engine.Services.Get<IAppServices>()!;
-            return new Vector2(app.ScreenWidth, app.ScreenHeight);
-        }
-    }
-
-    private Vector2 Press => Window * PressShare;
-
-    private void Quit() => _engine.Services.Get<IAppServices>()?.Quit();
-
-    /// <summary>One step a frame: false never ends the script; the script ends when play is over.</summary>
-    private IEnumerable<bool> Script()
+    protected override IEnumerable<bool> Script()
     {
         for (int n = 0; n < levels; n++)
         {
@@ -105,32 +52,12 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : I
         }
     }
 
-    /// <summary>Through the splash and whatever asks for an answer, until a level waits for its first touch.</summary>
-    private IEnumerable<bool> WaitForLevel() =>
-        Answering(() => Scene == GameScene.Name && GameManager.instance != null && FindShown(Answers) is null);
-
-    /// <summary>Waits until <paramref name="done"/>, tapping whatever asks for an answer meanwhile.</summary>
-    private IEnumerable<bool> Answering(Func<bool> done)
-    {
-        while (!done())
-        {
-            if (FindShown(Answers) is { } button)
-            {
-                foreach (var step in Tap(button))
-                {
-                    yield return step;
-                }
-            }
-            yield return false;
-        }
-    }
-
     private IEnumerable<bool> PlayLevel(LevelResult result)
     {
         var manager = GameManager.instance;
         result.Goal = manager.totalItems;
         result.Clock = Timer.instance != null && result.Level > 0 ? Timer.instance.totalTime : 0f;
-        var input = _engine.Input;
+        var input = Engine.Input;
         // The first touch starts the level, as the looping hand shows.
         foreach (var step in Tap(Press))
         {
@@ -139,12 +66,12 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : I
         var steering = new HoleSteering();
         input.PointerDown(Press);
         yield return false;
-        float start = _engine.Time.time;
+        float start = Engine.Time.time;
         bool midShot = false;
         while (!manager.IsGameEnd)
         {
             var hole = Sinkhole.Game.Hole.PlayerControl.instance.transform;
-            input.PointerMove(Press + steering.Next(_engine, hole, _engine.Time.time, _engine.Time.deltaTime, Window));
+            input.PointerMove(Press + steering.Next(Engine, hole, Engine.Time.time, Engine.Time.deltaTime, Window));
             if (!midShot && manager.itemsCollected * 2 >= manager.totalItems)
             {
                 midShot = true;
@@ -154,7 +81,7 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : I
         }
         input.PointerUp(Press);
         result.Eaten = manager.itemsCollected;
-        result.Seconds = _engine.Time.time - start;
+        result.Seconds = Engine.Time.time - start;
         result.CoinsBefore = GameDataManager.instance.coins;
         Shot($"level{result.Level}-end");
         yield return false;
@@ -186,50 +113,4 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : I
         Shot($"level{result.Level}-race");
         yield return false;
     }
-
-    private IEnumerable<bool> TapButton(string name)
-    {
-        foreach (var step in Answering(() => FindShown([name]) is not null))
-        {
-            yield return step;
-        }
-        foreach (var step in Tap(FindShown([name])!))
-        {
-            yield return step;
-        }
-    }
-
-    private IEnumerable<bool> Tap(Button button) => Tap(button.rectTransform.screenPosition);
-
-    private IEnumerable<bool> Tap(Vector2 at)
-    {
-        _engine.Input.PointerDown(at);
-        yield return false;
-        _engine.Input.PointerUp(at);
-        yield return false;
-    }
-
-    private IEnumerable<bool> Wait(float seconds)
-    {
-        float end = _engine.Time.unscaledTime + seconds;
-        while (_engine.Time.unscaledTime < end)
-        {
-            yield return false;
-        }
-    }
-
-    /// <summary>A shown button of one of the names that takes taps now.</summary>
-    private Button? FindShown(string[] names)
-    {
-        foreach (var button in _engine.FindObjectsOfType<Button>())
-        {
-            if (Array.IndexOf(names, button.name) >= 0 && button.IsInteractable())
-            {
-                return button;
-            }
-        }
-        return null;
-    }
-
-    private void Shot(string name) => ScreenshotPath = Path.Combine(shots, name + ".png");
 }
