@@ -14,9 +14,9 @@ internal static class BenchRunner
         {
             return StartupBench.BareWindow();
         }
-        if (args.Contains(GameSceneBench.BuildFlag))
+        if (args.Contains(GameSceneBench.BuildFlag) || args.Contains(GameSceneBench.UnpreparedBuildFlag))
         {
-            return GameSceneBench.BuildOnce();
+            return GameSceneBench.BuildOnce(prepared: args.Contains(GameSceneBench.BuildFlag));
         }
         bool quick = args.Contains("--quick");
         // "--only a,b" runs the benches whose names start with one of those words.

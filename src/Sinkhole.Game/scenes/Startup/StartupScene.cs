@@ -21,8 +21,7 @@ public static class StartupScene
 
     public static void Build(Engine engine)
     {
-        // Levels and sounds are made on a worker while the splash is on screen.
-        var ready = LevelLibrary.WarmUp();
+        var ready = PrepareAhead();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = CreateSoundManager(scene);
@@ -39,6 +38,12 @@ public static class StartupScene
         SplashScreen.Build(scene, splash);
         scene.Activate();
     }
+
+    /// <summary>
+    /// What the scenes after the splash build from, made on workers while the splash is on
+    /// screen: the levels, sounds, skins and prices, and the level's ground looks and rumble.
+    /// </summary>
+    public static Task PrepareAhead() => Task.WhenAll(LevelLibrary.WarmUp(), Task.Run(HoleRig.MakeAhead));
 
     /// <summary>The sound service with its two sources; its slots get their clips from <see cref="SetClips"/>.</summary>
     public static SoundManager CreateSoundManager(SceneAssembly scene)
