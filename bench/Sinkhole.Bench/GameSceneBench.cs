@@ -134,8 +134,6 @@ internal static class GameSceneBench
         t.Restart();
         engine.Scenes.LoadNow(GameScene.Name);
         double warm = t.Elapsed.TotalMilliseconds;
-        int reps = int.Parse(Environment.GetEnvironmentVariable("PROFILE_WARM") ?? "0");
-        for (int r = 0; r < reps; r++) { engine.Scenes.LoadNow(GameScene.Name); engine.Loop.Step(1f / 60f); }
         Console.WriteLine(FormattableString.Invariant($"{cold} {warm} {bytes / 1024.0}"));
         GameStatics.Reset();
         try
