@@ -113,7 +113,8 @@ internal static class GameSceneBench
     {
         if (prepared)
         {
-            StartupScene.PrepareAhead().Wait();
+            var (made, looks) = StartupScene.PrepareAhead();
+            Task.WaitAll(made, looks);
             Game.Startup.CodeWarmUp.Start().Wait();
         }
         var library = LevelLibrary.Shared;

@@ -21,7 +21,7 @@ public static class StartupScene
 
     public static void Build(Engine engine)
     {
-        var ready = PrepareAhead();
+        var (ready, _) = PrepareAhead();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = CreateSoundManager(scene);
@@ -40,10 +40,12 @@ public static class StartupScene
     }
 
     /// <summary>
-    /// What the scenes after the splash build from, made on workers while the splash is on
-    /// screen: the levels, sounds, skins and prices, and the level's ground looks and rumble.
+    /// Starts making what the scenes after the splash build from, on workers while the splash
+    /// is on screen: the levels, sounds, skins and prices (Content: the splash leaves only once
+    /// they are made, so it takes the same frames however long they take) and the level's
+    /// ground looks and rumble (Looks: a level built before they are done waits for them).
     /// </summary>
-    public static Task PrepareAhead() => Task.WhenAll(LevelLibrary.WarmUp(), Task.Run(HoleRig.MakeAhead));
+    public static (Task Content, Task Looks) PrepareAhead() => (LevelLibrary.WarmUp(), Task.Run(HoleRig.MakeAhead));
 
     /// <summary>The sound service with its two sources; its slots get their clips from <see cref="SetClips"/>.</summary>
     public static SoundManager CreateSoundManager(SceneAssembly scene)
