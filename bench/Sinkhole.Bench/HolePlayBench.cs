@@ -12,7 +12,7 @@ namespace Sinkhole.Bench;
 
 /// <summary>
 /// Hole play on the densest level, steered toward what it can swallow so that it really eats,
-/// against the bare physics library stepping the same bodies: blocks of frames of the two in
+/// against the bare physics library stepping the same bodies, its hole on the game hole's path: blocks of frames of the two in
 /// turns, the first side switched each round, so drifts of the machine fall on both alike.
 /// Then the allocations, of every thread: per eaten object (the frames' allocations less what
 /// steering alone costs, once the first objects have been eaten, so that pools filling up for
@@ -48,10 +48,12 @@ internal static class HolePlayBench
 
         pilot.Press();
         game.Loop.Step(Frame);
-        for (int i = 0; i < 60; i++)
+        // The game leads by a block, so the bare hole always has the game hole's path to follow.
+        for (int i = 0; i < 60 + Block; i++)
         {
             pilot.Aim();
             game.Loop.Step(Frame);
+            bare.Record();
         }
         bare.Frames(60);
 
@@ -85,6 +87,7 @@ internal static class HolePlayBench
                     playBytes += Allocated.Now() - before;
                     playFrames++;
                 }
+                bare.Record();
             }
             gameTimes.Add(ms / Block);
             if (r % 2 == 0)
@@ -131,7 +134,7 @@ internal static class HolePlayBench
 
     private static double BareBlock(BareLevelPhysics bare)
     {
-        bare.FollowRemovals();
+        bare.FollowGame();
         long t = Stopwatch.GetTimestamp();
         bare.Frames(Block);
         return Stopwatch.GetElapsedTime(t).TotalMilliseconds / Block;

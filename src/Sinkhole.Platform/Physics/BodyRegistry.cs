@@ -73,6 +73,7 @@ internal sealed class BodyRegistry
         }
         var body = NewBody(rb.gameObject, rb);
         rb.body = body;
+        _physics.Poses.BodiesChanged();
         // Colliders already simulated on this object or below it now move with the new body.
         foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(includeInactive: true))
         {
@@ -118,6 +119,7 @@ internal sealed class BodyRegistry
         }
         _handOver.Clear();
         RemoveBody(body);
+        _physics.Poses.BodiesChanged();
     }
 
     /// <summary>After the world is disposed there is no simulation to take anything out of; the components only let go.</summary>

@@ -45,6 +45,10 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
         {
             return false;
         }
+        if (bodyA.SolidOnOneLayer && bodyB.SolidOnOneLayer)
+        {
+            return true;
+        }
         var a = ColliderOf(proxyA);
         var b = ColliderOf(proxyB);
         if (a is null || b is null)

@@ -57,6 +57,12 @@ internal sealed class PhysicsBody
     /// </summary>
     public uint SolidLayers { get; private set; }
 
+    /// <summary>
+    /// True when every shape of the body is solid and on one layer (as for most level objects):
+    /// then the body's layer bits alone settle a pair, with no need to find the colliders.
+    /// </summary>
+    public bool SolidOnOneLayer { get; private set; }
+
     /// <summary>Where the body sits in the world's list of bodies of its kind.</summary>
     public int Slot { get; set; } = -1;
 
@@ -75,6 +81,7 @@ internal sealed class PhysicsBody
     public int SyncedVersion { get; private set; }
 
     private bool _wasAwake = true;
+    private ParentPose? _pose;
     private bool _sweeping;
     private int _childColliders;
 
@@ -161,6 +168,7 @@ internal sealed class PhysicsBody
 
     public void ApplyMotionType()
     {
+        World.Poses.BodiesChanged();
         _kinematic = Component!.isKinematic;
         Body.MotionType = _kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         // Neither a body that starts to follow its transform nor one released from it keeps the old motion.
@@ -288,16 +296,26 @@ internal sealed class PhysicsBody
     private void RefreshLayers()
     {
         uint layers = 0;
+        bool triggers = false;
         var list = Colliders;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.shape is not null && !c.isTrigger)
+            if (c.shape is null)
+            {
+                continue;
+            }
+            if (c.isTrigger)
+            {
+                triggers = true;
+            }
+            else
             {
                 layers |= 1u << LayerMatrix.Index(c.gameObject.layer);
             }
         }
         SolidLayers = layers;
+        SolidOnOneLayer = !triggers && System.Numerics.BitOperations.PopCount(layers) == 1;
     }
 
     // ---- Keeping body and transform in step ------------------------------------------------
@@ -332,8 +350,59 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>After a step: writes a dynamic body's new pose to its transform.</summary>
-    public void AfterStep()
+    /// <summary>
+    /// After a step, on any thread: writes a dynamic body's new pose to its transform when its
+    /// object is at the top of the scene or hangs under a still parent whose pose is prepared
+    /// (no two such objects share a transform). False when it is left for the main thread.
+    /// </summary>
+    public bool AfterStepConcurrent()
+    {
+        if (!IsDynamic)
+        {
+            return true;
+        }
+        var parent = OwnerTransform.parent;
+        if (parent is null)
+        {
+            AfterStep();
+            return true;
+        }
+        var pose = _pose;
+        if (pose is null || !pose.Still || !ReferenceEquals(pose.Parent, parent))
+        {
+            return false;
+        }
+        AfterStepUnder(in pose.Inverse, pose.InverseRotation);
+        return true;
+    }
+
+    /// <summary>On the main thread, for a body the workers left: takes up the parent it has now and writes its pose.</summary>
+    public void AfterStepAlone()
+    {
+        var parent = OwnerTransform.parent;
+        if (parent is null)
+        {
+            AfterStep();
+            return;
+        }
+        if (_pose is null || !ReferenceEquals(_pose.Parent, parent))
+        {
+            ReleasePose();
+            _pose = World.Poses.Acquire(parent);
+        }
+        if (_pose.Still)
+        {
+            AfterStepUnder(in _pose.Inverse, _pose.InverseRotation);
+        }
+        else
+        {
+            // The parent may have been written just before: its pose is read as it is now.
+            Matrix4x4.Invert(parent.localToWorldMatrix, out var inverse);
+            AfterStepUnder(in inverse, Quaternion.Inverse(parent.rotation));
+        }
+    }
+
+    private void AfterStep()
     {
         ref var data = ref _data.Data;
         var awake = data.IsActive;
@@ -347,8 +416,7 @@ internal sealed class PhysicsBody
         _wasAwake = awake;
     }
 
-    /// <summary>The same for a body whose object has a parent, with that parent's inverse pose worked out once for all its children.</summary>
-    public void AfterStepUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation)
+    private void AfterStepUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation)
     {
         ref var data = ref _data.Data;
         var awake = data.IsActive;
@@ -359,6 +427,15 @@ internal sealed class PhysicsBody
             SyncedVersion = t.version;
         }
         _wasAwake = awake;
+    }
+
+    private void ReleasePose()
+    {
+        if (_pose is not null)
+        {
+            World.Poses.Release(_pose);
+            _pose = null;
+        }
     }
 
     private void FollowTransform(Transform t, float dt)
@@ -483,5 +560,6 @@ internal sealed class PhysicsBody
     {
         Body.BeginCollide -= _onBeginCollide;
         Body.Tag = null;
+        ReleasePose();
     }
 }

@@ -31,11 +31,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<IDynamicTreeProxy> _found = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.RayCastFilterPost _rayFromInside;
-    private readonly Action<JitterParallel.Batch> _writeTopLevel;
+    private static readonly Comparison<PhysicsBody> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
+
+    private readonly Action<JitterParallel.Batch> _writeBatch;
+    private readonly List<PhysicsBody> _writeLater = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _rayMask;
     private bool _rayTriggers;
-    private int _parentVersion;
 
     private PhysicsWorld(Engine engine)
     {
@@ -50,7 +52,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Registry = new BodyRegistry(this);
         _rayFilter = AcceptsRay;
         _rayFromInside = OutsideOrigin;
-        _writeTopLevel = WriteTopLevel;
+        _writeBatch = WriteBatch;
     }
 
     /// <summary>The engine's physics world, made the first time it is asked for.</summary>
@@ -117,6 +119,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal TriggerTracker Triggers { get; } = new();
 
     internal ContactLog Contacts { get; } = new();
+
+    internal ParentPoses Poses { get; } = new();
 
     /// <summary>The fixed step the bodies' drag is worked out for.</summary>
     internal float StepSize { get; private set; }
@@ -229,60 +233,52 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// Writes the dynamic bodies' poses to their transforms. After a threaded step the bodies of
-    /// top-level objects are written on the library's workers, which are still awake and hold the
-    /// new poses in their caches: the main thread alone would wait on them. Top-level objects have
-    /// disjoint transform trees, so no two workers touch one transform. Bodies of objects with a
-    /// parent are written on the main thread, in a row per parent: a level's objects share one,
-    /// whose inverse pose is worked out once.
+    /// Writes the dynamic bodies' poses to their transforms. After a threaded step the library's
+    /// workers write them, still awake and holding the new poses in their caches: the main thread
+    /// alone would wait on them. Objects at the top of the scene, and children of a parent no
+    /// dynamic body moves, have disjoint transform trees, so no two workers touch one transform;
+    /// the parents' inverse poses are worked out beforehand, once each. The few left (under a
+    /// parent that a body moves, or under a parent met for the first time) are written on the
+    /// main thread afterwards, in the order of the bodies.
     /// </summary>
     private void WriteBack(bool threaded)
     {
+        Poses.Prepare();
         var moving = Registry.Moving;
         if (threaded)
         {
-            JitterParallel.ForBatch(0, moving.Count, JitterThreads.Instance.ThreadCount, _writeTopLevel, true);
+            JitterParallel.ForBatch(0, moving.Count, JitterThreads.Instance.ThreadCount, _writeBatch, true);
         }
-        Transform? parent = null;
-        var parentInverse = Matrix4x4.Identity;
-        var parentInverseRotation = Quaternion.Identity;
-        for (int i = 0; i < moving.Count; i++)
+        else
         {
-            var body = moving[i];
-            if (!body.IsDynamic)
-            {
-                continue;
-            }
-            var p = body.OwnerTransform.parent;
-            if (p is null)
-            {
-                if (!threaded)
-                {
-                    body.AfterStep();
-                }
-                continue;
-            }
-            // A body written before this one may be this one's parent, or above it.
-            if (!ReferenceEquals(p, parent) || p.version != _parentVersion)
-            {
-                parent = p;
-                Matrix4x4.Invert(p.localToWorldMatrix, out parentInverse);
-                parentInverseRotation = Quaternion.Inverse(p.rotation);
-                _parentVersion = p.version;
-            }
-            body.AfterStepUnder(in parentInverse, parentInverseRotation);
+            WriteRange(0, moving.Count);
         }
+        if (_writeLater.Count == 0)
+        {
+            return;
+        }
+        _writeLater.Sort(BySlot);
+        foreach (var body in _writeLater)
+        {
+            body.AfterStepAlone();
+        }
+        _writeLater.Clear();
     }
 
-    private void WriteTopLevel(JitterParallel.Batch batch)
+    private void WriteBatch(JitterParallel.Batch batch) => WriteRange(batch.Start, batch.End);
+
+    private void WriteRange(int start, int end)
     {
         var moving = Registry.Moving;
-        for (int i = batch.Start; i < batch.End; i++)
+        for (int i = start; i < end; i++)
         {
             var body = moving[i];
-            if (body.IsDynamic && body.OwnerTransform.parent is null)
+            if (!body.AfterStepConcurrent())
             {
-                body.AfterStep();
+                lock (_writeLater)
+                {
+                    _writeLater.Add(body);
+                }
             }
         }
     }

@@ -25,6 +25,9 @@ public abstract class Behaviour : EngineObject
     internal bool started;
     internal bool enableNotified;
     internal int activeSlot = -1;
+    internal int fixedSlot = -1;
+    internal int updateSlot = -1;
+    internal int lateSlot = -1;
     internal int frameMask = -1;
 
     public SceneObject gameObject { get; internal set; } = null!;
@@ -177,6 +180,9 @@ public abstract class Behaviour : EngineObject
         copy.started = false;
         copy.enableNotified = false;
         copy.activeSlot = -1;
+        copy.fixedSlot = -1;
+        copy.updateSlot = -1;
+        copy.lateSlot = -1;
         copy.destroyed = false;
         return copy;
     }

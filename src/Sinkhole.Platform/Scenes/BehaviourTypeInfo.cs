@@ -5,25 +5,19 @@ namespace Sinkhole.Platform.Scenes;
 /// <summary>Which per-frame callbacks a component type overrides, so the loop skips the empty ones.</summary>
 internal static class BehaviourTypeInfo
 {
-    private const int FixedBit = 1;
-    private const int UpdateBit = 2;
-    private const int LateBit = 4;
+    public const int FixedBit = 1;
+    public const int UpdateBit = 2;
+    public const int LateBit = 4;
 
-    public static bool Overrides(Behaviour b, Callback callback)
+    /// <summary>The callbacks the component's type overrides, as bits.</summary>
+    public static int MaskOf(Behaviour b)
     {
         var mask = b.frameMask;
         if (mask < 0)
         {
             mask = b.frameMask = MaskOf(b.GetType());
         }
-        int bit = callback switch
-        {
-            Callback.FixedUpdate => FixedBit,
-            Callback.Update => UpdateBit,
-            Callback.LateUpdate => LateBit,
-            _ => ~0,
-        };
-        return (mask & bit) != 0;
+        return mask;
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Masks = new();

@@ -1,12 +1,24 @@
 namespace Sinkhole.Platform.Scenes;
 
-// The list of active components the frame loop calls, and the starts waiting for their first frame.
+// The lists of active components the frame loop calls, and the starts waiting for their first frame.
 public sealed partial class Engine
 {
     internal void AddActive(Behaviour b)
     {
-        b.activeSlot = _active.Count;
         _active.Add(b);
+        int mask = BehaviourTypeInfo.MaskOf(b);
+        if ((mask & BehaviourTypeInfo.FixedBit) != 0)
+        {
+            _fixedUpdates.Add(b);
+        }
+        if ((mask & BehaviourTypeInfo.UpdateBit) != 0)
+        {
+            _updates.Add(b);
+        }
+        if ((mask & BehaviourTypeInfo.LateBit) != 0)
+        {
+            _lateUpdates.Add(b);
+        }
         if (!b.started)
         {
             _pendingStart.Add(b);
@@ -15,13 +27,20 @@ public sealed partial class Engine
 
     internal void RemoveActive(Behaviour b)
     {
-        if (b.activeSlot >= 0)
-        {
-            _active[b.activeSlot] = null;
-            b.activeSlot = -1;
-            _activeHoles++;
-        }
+        _active.Remove(b);
+        _fixedUpdates.Remove(b);
+        _updates.Remove(b);
+        _lateUpdates.Remove(b);
     }
+
+    /// <summary>The active components that override a per-frame callback, in the order they were enabled.</summary>
+    internal CallList CallersOf(Callback callback) => callback switch
+    {
+        Callback.FixedUpdate => _fixedUpdates,
+        Callback.Update => _updates,
+        Callback.LateUpdate => _lateUpdates,
+        _ => throw new ArgumentOutOfRangeException(nameof(callback), callback, "Only the per-frame callbacks have lists."),
+    };
 
     /// <summary>Runs Start for every component enabled since the last time, before its first Update.</summary>
     internal void RunPendingStarts()
@@ -40,25 +59,12 @@ public sealed partial class Engine
         _pendingStart.Clear();
     }
 
-    /// <summary>Closes the gaps left in the active list by disabled components, keeping call order.</summary>
+    /// <summary>Closes the gaps left in the active lists by disabled components, keeping call order.</summary>
     internal void CompactActive()
     {
-        if (_activeHoles == 0)
-        {
-            return;
-        }
-        int w = 0;
-        for (int r = 0; r < _active.Count; r++)
-        {
-            var b = _active[r];
-            if (b is null)
-            {
-                continue;
-            }
-            b.activeSlot = w;
-            _active[w++] = b;
-        }
-        _active.RemoveRange(w, _active.Count - w);
-        _activeHoles = 0;
+        _active.Compact();
+        _fixedUpdates.Compact();
+        _updates.Compact();
+        _lateUpdates.Compact();
     }
 }

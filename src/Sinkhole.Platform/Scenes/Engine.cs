@@ -14,11 +14,13 @@ namespace Sinkhole.Platform.Scenes;
 public sealed partial class Engine
 {
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Behaviour?> _active = new();
+    private readonly CallList _active = new(Callback.OnEnable);
+    private readonly CallList _fixedUpdates = new(Callback.FixedUpdate);
+    private readonly CallList _updates = new(Callback.Update);
+    private readonly CallList _lateUpdates = new(Callback.LateUpdate);
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<(EngineObject Target, double Due)> _pendingDestroy = new();
     private IEngineSystem[] _systems = [];
-    private int _activeHoles;
 
     public Engine(EngineSetup setup)
     {
@@ -64,13 +66,11 @@ public sealed partial class Engine
 
     internal InvokeScheduler Invokes { get; }
 
-    internal IReadOnlyList<Behaviour?> Active => _active;
-
     /// <summary>The engine systems in the order they run (see <see cref="EngineSystemOrder"/>).</summary>
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
     /// <summary>The objects at the top of the scene, scene-surviving ones included.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
-    public int ActiveComponentCount => _active.Count - _activeHoles;
+    public int ActiveComponentCount => _active.Live;
 }

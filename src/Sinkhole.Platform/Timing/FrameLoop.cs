@@ -150,16 +150,12 @@ public sealed class FrameLoop
 
     private void CallActive(Callback callback)
     {
-        var active = _engine.Active;
+        var callers = _engine.CallersOf(callback);
         // Components enabled during the pass are appended; they have not started, so they wait for the next frame.
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < callers.Count; i++)
         {
-            var b = active[i];
+            var b = callers[i];
             if (b is null || !b.started || b.destroyed)
-            {
-                continue;
-            }
-            if (!BehaviourTypeInfo.Overrides(b, callback))
             {
                 continue;
             }

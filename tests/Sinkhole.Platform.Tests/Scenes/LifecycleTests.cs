@@ -125,6 +125,33 @@ public class LifecycleTests
             }
         },
         {
+            "disabled during a pass: skipped in it; enabled again: called from then on after the others, in every pass",
+            (e, j) =>
+            {
+                var a = Probe.Add(e.CreateObject("a"), j, "a");
+                var b = Probe.Add(e.CreateObject("b"), j, "b");
+                Probe.Add(e.CreateObject("c"), j, "c");
+                Frame(e);
+                a.onUpdate = self =>
+                {
+                    self.onUpdate = null;
+                    b.enabled = false;
+                };
+                j.Clear();
+                Frame(e);
+                j.Add("--");
+                b.enabled = true;
+                Frame(e);
+                Frame(e);
+            },
+            new[]
+            {
+                "a.Update", "b.OnDisable", "c.Update", "a.LateUpdate", "c.LateUpdate", "--", "b.OnEnable",
+                "a.Update", "c.Update", "b.Update", "a.LateUpdate", "c.LateUpdate", "b.LateUpdate",
+                "a.Update", "c.Update", "b.Update", "a.LateUpdate", "c.LateUpdate", "b.LateUpdate",
+            }
+        },
+        {
             "focus and pause reach active components only",
             (e, j) =>
             {
