@@ -17,7 +17,6 @@ internal sealed class FrameDrawer : IDisposable
     private readonly UiDrawer _ui;
     private readonly bool _edgePass;
     private Shader _edge;
-    private int _texelLoc;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
@@ -29,7 +28,6 @@ internal sealed class FrameDrawer : IDisposable
         if (_edgePass)
         {
             _edge = Raylib.LoadShaderFromMemory(null, ShaderSources.EdgeFragment);
-            _texelLoc = Raylib.GetShaderLocation(_edge, "texel");
         }
     }
 
@@ -56,7 +54,6 @@ internal sealed class FrameDrawer : IDisposable
             _scene.Draw(engine);
             Raylib.EndTextureMode();
             Raylib.BeginShaderMode(_edge);
-            Raylib.SetShaderValue(_edge, _texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
             // Render textures are stored bottom row first.
             Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
             Raylib.EndShaderMode();

@@ -7,6 +7,7 @@ namespace Sinkhole.Desktop.Graphics;
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly List<Mesh> _meshes = new();
+    private readonly List<float> _radii = new();
     private readonly Dictionary<PrimitiveMesh, int> _byPrimitive = new();
 
     public MeshLibrary()
@@ -31,6 +32,9 @@ internal sealed class MeshLibrary : IDisposable
 
     public IReadOnlyList<Mesh> Meshes => _meshes;
 
+    /// <summary>For each mesh, the radius of the ball about its origin that holds every vertex.</summary>
+    public IReadOnlyList<float> Radii => _radii;
+
     public int Count => _meshes.Count;
 
     public int Pit { get; }
@@ -44,6 +48,12 @@ internal sealed class MeshLibrary : IDisposable
     private int Add(MeshData data)
     {
         _meshes.Add(GpuMesh.Upload(data));
+        float radius = 0f;
+        foreach (var p in data.Positions)
+        {
+            radius = MathF.Max(radius, p.Length());
+        }
+        _radii.Add(radius);
         return _meshes.Count - 1;
     }
 
