@@ -15,7 +15,10 @@ namespace Sinkhole.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>Runs the program with its input from <paramref name="player"/> in place of the window's mouse and keys.</summary>
+    internal static int Run(string[] args, IInputSource? player)
     {
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
@@ -83,7 +86,7 @@ internal static class DesktopApp
         var ui = new Ui.UiDrawer(fonts, log);
         var frameDrawer = new FrameDrawer(scene, ui, smoothing);
         Sinkhole.Platform.UI.UiSystem.Of(engine).textMeasurer = new Fonts.FontMeasurer(fonts);
-        var input = new InputFeeder();
+        var input = player ?? new InputFeeder();
         var focus = new FocusTracker();
         var marks = FrameMarks.FromEnvironment();
 
@@ -103,7 +106,7 @@ internal static class DesktopApp
             focus.Poll(engine);
             if (!focus.Paused)
             {
-                input.Feed(engine.Input);
+                input.Feed(engine);
                 engine.Loop.RunFrame(Raylib.GetFrameTime());
             }
 
@@ -114,6 +117,10 @@ internal static class DesktopApp
             if (last && options.Screenshot is not null)
             {
                 Screenshots.Save(options.Screenshot, log);
+            }
+            if (input.ScreenshotPath is string shot)
+            {
+                Screenshots.Save(shot, log);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {

@@ -92,6 +92,12 @@ public static class HoleRig
             p.backGroundImage = hud.UiManager.backGroundImage;
         });
 
+        // The swipe hint keeps above the hole's rim however far the hole grows before play.
+        if (hud.UiManager.LoopingHand?.GetComponent<SwipeMotion>() is { } swipe)
+        {
+            swipe.hole = player.transform;
+            swipe.holeRadius = HoleSkins.OuterRadius;
+        }
         var holeHud = HoleHud.Build(engine, hud, powerUps, views);
 
         var eating = body.Bottom.AddComponent<CollectibleDestroy>(c =>
