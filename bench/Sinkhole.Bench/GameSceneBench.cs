@@ -9,7 +9,8 @@ namespace Sinkhole.Bench;
 
 /// <summary>
 /// Loading the content; building the "Game" scene for the largest level template cold (the
-/// first level of a fresh process) and warm (the next level); and its steady frame.
+/// first level of a fresh process, once the start-up's work behind the splash is done, and
+/// also without that work) and warm (the next level); and its steady frame.
 /// </summary>
 internal static class GameSceneBench
 {
@@ -36,21 +37,25 @@ internal static class GameSceneBench
         sw.Stop();
         BenchRunner.Report("game_level_template_first_build", sw.Elapsed.TotalMilliseconds, "ms");
 
-        // Cold is the first level a process builds, so each is measured in a fresh process.
+        // Cold is the first level a process builds, so each is measured in a fresh process,
+        // the two kinds of child in turns.
         int runs = quick ? 3 : 7;
         var cold = new List<double>();
+        var bare = new List<double>();
         var warm = new List<double>();
         var coldBytes = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var (c, w, kib) = BuildInChild();
+            var (c, w, kib) = BuildInChild(BuildFlag);
             cold.Add(c);
             warm.Add(w);
             coldBytes.Add(kib);
+            bare.Add(BuildInChild(UnpreparedBuildFlag).Cold);
         }
         BenchRunner.Report("game_scene_build_largest_level_cold", Median(cold), "ms");
         BenchRunner.Report("game_scene_build_largest_level_warm", Median(warm), "ms");
         BenchRunner.Report("game_scene_build_largest_level_alloc", Median(coldBytes), "KiB");
+        BenchRunner.Report("game_scene_build_largest_level_cold_unprepared", Median(bare), "ms");
 
         var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Environment.ProcessId);
         // Steady play with the clock running: the level flow's own share of a frame, physics included.
@@ -100,12 +105,22 @@ internal static class GameSceneBench
 
     public const string BuildFlag = "--scene-build";
 
+    public const string UnpreparedBuildFlag = "--scene-build-unprepared";
+
     /// <summary>
-    /// The child side: loads the content as the start-up does, then builds the largest level
-    /// for the first time (cold) and once more in the same engine, as the next level is (warm).
+    /// The child side: does what the start-up does before a player's first level (makes the
+    /// content and the level's looks on workers, and compiles the code once the splash is up;
+    /// with <paramref name="prepared"/> false only the content is made), then builds the largest
+    /// level for the first time (cold) and once more in the same engine, as the next level is (warm).
     /// </summary>
-    public static int BuildOnce()
+    public static int BuildOnce(bool prepared)
     {
+        if (prepared)
+        {
+            var (made, looks) = StartupScene.PrepareAhead();
+            Task.WaitAll(made, looks);
+            Game.Startup.CodeWarmUp.Start().Wait();
+        }
         var library = LevelLibrary.Shared;
         _ = SoundLibrary.Shared;
         var content = library.Content;
@@ -136,11 +151,11 @@ internal static class GameSceneBench
         return 0;
     }
 
-    private static (double Cold, double Warm, double KiB) BuildInChild()
+    private static (double Cold, double Warm, double KiB) BuildInChild(string flag)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sinkhole.Bench.dll"));
-        psi.ArgumentList.Add(BuildFlag);
+        psi.ArgumentList.Add(flag);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
