@@ -18,12 +18,19 @@ internal sealed class SceneDrawer : IDisposable
     private static readonly PColor PitColor = new(0.06f, 0.05f, 0.09f);
     private static readonly PColor RimColor = new(0.02f, 0.02f, 0.03f);
 
-    private readonly MeshLibrary _meshes = new();
+    private readonly MeshLibrary _meshes;
     private readonly WorldRenderer _renderer;
     private readonly GpuTextures _textures;
 
     public SceneDrawer(Sinkhole.Platform.Logging.Log log)
+        : this(log, MeshLibrary.Shapes())
     {
+    }
+
+    /// <param name="shapes">The meshes' shapes made ahead (see <see cref="MeshLibrary.Shapes"/>); they are uploaded here.</param>
+    public SceneDrawer(Sinkhole.Platform.Logging.Log log, IReadOnlyList<MeshData> shapes)
+    {
+        _meshes = new MeshLibrary(shapes);
         _renderer = new WorldRenderer(_meshes.Radii);
         _renderer.SetShadowMesh(_meshes[_meshes.Disc]);
         _textures = new GpuTextures(log);
