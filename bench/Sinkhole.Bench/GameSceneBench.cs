@@ -59,35 +59,39 @@ internal static class GameSceneBench
 
         var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Environment.ProcessId);
         // Steady play with the clock running: the level flow's own share of a frame, physics included.
+        // Play starts as the first press starts it, so the start screen's bar makes way for the
+        // level; the level has ten seconds to settle before the frames are counted.
         var game = NewGame(stateDir, largest);
         game.Scenes.LoadNow(GameScene.Name);
         game.Loop.Step(1f / 60f);
+        UiManager.instane.StartGame();
         GameManager.instance.iSGameStarted = true;
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < 600; i++)
         {
             game.Loop.Step(1f / 60f);
         }
-        int frames = quick ? 120 : 600;
-        long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
-        var steady = Stopwatch.StartNew();
+        int frames = quick ? 600 : 3000;
+        var steady = new Stopwatch();
+        long steadyBefore = Allocated.Now();
+        steady.Start();
         for (int i = 0; i < frames; i++)
         {
             game.Loop.Step(1f / 60f);
         }
         steady.Stop();
-        long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
+        long steadyBytes = Allocated.Now() - steadyBefore;
         BenchRunner.Report("game_scene_steady_frame_largest_level", steady.Elapsed.TotalMilliseconds / frames, "ms");
         BenchRunner.Report("game_scene_steady_frame_alloc", steadyBytes / (double)frames, "bytes/frame");
 
         // A pop for every frame, as when objects keep falling in: the sound service's path, limiter included.
         var sound = SoundManager.Instance;
-        long popBefore = GC.GetAllocatedBytesForCurrentThread();
+        long popBefore = Allocated.Now();
         for (int i = 0; i < frames; i++)
         {
             sound.PlaySound(sound.Items[1 + i % 12], true, 1f);
             game.Loop.Step(1f / 60f);
         }
-        long popBytes = GC.GetAllocatedBytesForCurrentThread() - popBefore;
+        long popBytes = Allocated.Now() - popBefore;
         BenchRunner.Report("game_scene_frame_with_pop_alloc", popBytes / (double)frames, "bytes/frame");
         GameStatics.Reset();
         try

@@ -8,7 +8,7 @@ namespace Sinkhole.Desktop.Tests.Play;
 /// Levels 1 to 3 played in the real window from fresh data folders: the desktop program's own
 /// start-up, renderer, frame loop and physics, with a scripted player whose touches go in where
 /// the mouse's do. Each level eaten to its goal wins its race and is paid. The pictures stay in
-/// a folder under the temporary folder for a person to look at.
+/// a folder of the run's own under the temporary folder for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlayTests(ITestOutputHelper output)
@@ -29,11 +29,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output)
     [DisplayFact]
     public void Levels_1_to_3_eaten_to_their_goals_in_the_window_win_their_races_and_pay()
     {
-        var root = Path.Combine(Path.GetTempPath(), "sinkhole-window-play");
-        if (Directory.Exists(root))
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        var root = PictureFolder();
         // Windows on one display without a window manager take each other's focus, and a window
         // without focus pauses its game: each process gets a display of its own, or, where no
         // private server can be started, they play one after another.
@@ -72,6 +68,31 @@ public sealed class WindowPlayTests(ITestOutputHelper output)
             Assert.True(level.Spat > 0 && level.Landed == level.Spat, level.ToString());
         }
     }
+
+    /// <summary>
+    /// A folder of this run's own, as runs of other work trees may play at the same time; the
+    /// folders of runs older than a day are removed.
+    /// </summary>
+    private static string PictureFolder()
+    {
+        var temp = Path.GetTempPath();
+        foreach (var old in Directory.GetDirectories(temp, FolderPrefix + "*"))
+        {
+            try
+            {
+                if (Directory.GetLastWriteTimeUtc(old) < DateTime.UtcNow.AddDays(-1))
+                {
+                    Directory.Delete(old, recursive: true);
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        return Path.Combine(temp, FormattableString.Invariant($"{FolderPrefix}{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}"));
+    }
+
+    private const string FolderPrefix = "sinkhole-window-play-";
 
     private static WindowPlayReport Run(string root, (string Name, int? StoredLevel, int Levels) group, string display)
     {
