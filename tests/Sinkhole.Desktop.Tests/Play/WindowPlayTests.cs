@@ -49,7 +49,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output)
                 d?.Server.Dispose();
             }
         }
-        output.WriteLine($"pictures in {root}");
+        output.WriteLine($"pictures in {root}; played through {string.Join(", ", reports.Select(r => r.InputPath).Distinct())}");
         foreach (var level in reports.SelectMany(r => r.Levels))
         {
             output.WriteLine(level.ToString());
