@@ -6,8 +6,8 @@ namespace Sinkhole.Desktop.Tests.Play;
 
 /// <summary>
 /// Levels 1 to 3 played in the real window from fresh data folders: the desktop program's own
-/// start-up, renderer, frame loop and physics, with a scripted player whose touches go in where
-/// the mouse's do. Each level eaten to its goal wins its race and is paid. The pictures stay in
+/// start-up, renderer, frame loop and physics, with a scripted player that drags and taps with
+/// the X server's pointer, read by the window's own input feeder. Each level eaten to its goal wins its race and is paid. The pictures stay in
 /// a folder of the run's own under the temporary folder for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
