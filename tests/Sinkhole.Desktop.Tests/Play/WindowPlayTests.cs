@@ -7,8 +7,9 @@ namespace Sinkhole.Desktop.Tests.Play;
 /// <summary>
 /// Levels 1 to 3 played in the real window from fresh data folders: the desktop program's own
 /// start-up, renderer, frame loop and physics, with a scripted player that drags and taps with
-/// the X server's pointer, read by the window's own input feeder. Each level eaten to its goal wins its race and is paid. The pictures stay in
-/// a folder of the run's own under the temporary folder for a person to look at.
+/// the X server's pointer, read by the window's own input feeder. Each level eaten to its goal
+/// wins its race and is paid. The pictures stay in a folder of the run's own under the temporary
+/// folder for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlayTests(ITestOutputHelper output)
