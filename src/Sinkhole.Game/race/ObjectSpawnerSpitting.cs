@@ -203,6 +203,8 @@ public sealed class ObjectSpawnerSpitting : Behaviour
     private void PrepareAll()
     {
         _parked = new Parked[Math.Max(0, maxObjectsToSpawn)];
+        // The race set its layers up as it was built; taken in now, they rebuild none of these.
+        PhysicsWorld.Of(Engine).ApplyPendingChanges();
         for (int k = 0; k < _parked.Length; k++)
         {
             var template = objectsToSpawn[Random.Range(0, objectsToSpawn.Length)];

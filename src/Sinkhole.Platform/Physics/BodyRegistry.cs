@@ -15,6 +15,7 @@ internal sealed class BodyRegistry
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _handOver = new();
     private int _nextId;
+    private uint _layersToRepair;
 
     public BodyRegistry(PhysicsWorld physics)
     {
@@ -180,16 +181,9 @@ internal sealed class BodyRegistry
         _dirty.Add(c);
     }
 
-    /// <summary>
-    /// The matrix changed for these layers: the shapes on them now are paired anew at the next
-    /// step. Shapes made from here on are made under the new matrix and need nothing.
-    /// </summary>
-    public void RepairLayers(int layerA, int layerB)
-    {
-        uint layers = (1u << LayerMatrix.Index(layerA)) | (1u << LayerMatrix.Index(layerB));
-        MarkLayers(_moving, layers);
-        MarkLayers(_static, layers);
-    }
+    /// <summary>The matrix changed for these layers: their shapes are paired anew at the next step.</summary>
+    public void RepairLayers(int layerA, int layerB) =>
+        _layersToRepair |= (1u << LayerMatrix.Index(layerA)) | (1u << LayerMatrix.Index(layerB));
 
     /// <summary>
     /// Rebuilds the shapes queued since the last step. A shape put in anew is paired anew, which
@@ -197,6 +191,12 @@ internal sealed class BodyRegistry
     /// </summary>
     public void Flush()
     {
+        if (_layersToRepair != 0)
+        {
+            MarkLayers(_moving, _layersToRepair);
+            MarkLayers(_static, _layersToRepair);
+            _layersToRepair = 0;
+        }
         for (int i = 0; i < _dirty.Count; i++)
         {
             var c = _dirty[i];
@@ -225,8 +225,7 @@ internal sealed class BodyRegistry
             {
                 if ((layers & (1u << LayerMatrix.Index(c.gameObject.layer))) != 0)
                 {
-                    // The geometry stands: taking the shape out and back pairs it anew, and builds nothing.
-                    Queue(c, repairOnly: true);
+                    MarkDirty(c);
                 }
             }
         }
