@@ -16,6 +16,7 @@ internal sealed class FontCache : IDisposable
     private readonly FontBaker _baker;
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly int[] _codepoints = FontBaker.Codepoints;
+    private readonly TextOutliner _outliner = new();
 
     /// <param name="regularFile">The regular face (null: the built-in font); see <see cref="FontLocator"/>.</param>
     public FontCache(Log log, string? regularFile, string? boldFile)
@@ -60,6 +61,8 @@ internal sealed class FontCache : IDisposable
         if (file is not null)
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // An outline reads round each glyph; past the atlas's edge that must be nothing, not the far side.
+            Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         }
         _fonts[key] = font;
         return font;
@@ -70,6 +73,23 @@ internal sealed class FontCache : IDisposable
 
     public void Draw(string text, Vector2 topLeft, float pixelSize, bool bold, Raylib_cs.Color color) =>
         Raylib.DrawTextEx(Get(pixelSize, bold), text, topLeft, pixelSize, Spacing(pixelSize), color);
+
+    /// <summary>Draws a text over an outline <paramref name="width"/> pixels wide.</summary>
+    public void DrawOutlined(string text, Vector2 topLeft, float pixelSize, bool bold, Raylib_cs.Color color, Raylib_cs.Color outline, float width)
+    {
+        var font = Get(pixelSize, bold);
+        float spacing = Spacing(pixelSize);
+        if (_outliner.TryDraw(font, text, topLeft, pixelSize, spacing, color, outline, width))
+        {
+            return;
+        }
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            Raylib.DrawTextEx(font, text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, pixelSize, spacing, outline);
+        }
+        Raylib.DrawTextEx(font, text, topLeft, pixelSize, spacing, color);
+    }
 
     private float Spacing(float pixelSize) => HasSystemFont ? 0f : pixelSize / 10f;
 
@@ -84,5 +104,6 @@ internal sealed class FontCache : IDisposable
         }
         _fonts.Clear();
         _baker.Dispose();
+        _outliner.Dispose();
     }
 }

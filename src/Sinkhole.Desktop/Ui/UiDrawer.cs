@@ -138,18 +138,12 @@ internal sealed class UiDrawer : IDisposable
             }
             if (o > 0f)
             {
-                DrawOutline(run.text, run.screenPosition, size, run.bold, outline, o);
+                _fonts.DrawOutlined(run.text, run.screenPosition, size, run.bold, WorldRenderer.ToBytes(run.drawColor), outline, o);
             }
-            _fonts.Draw(run.text, run.screenPosition, size, run.bold, WorldRenderer.ToBytes(run.drawColor));
-        }
-    }
-
-    private void DrawOutline(string s, Vector2 at, float size, bool bold, Raylib_cs.Color color, float width)
-    {
-        for (int k = 0; k < 8; k++)
-        {
-            float a = k * MathF.PI / 4f;
-            _fonts.Draw(s, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, size, bold, color);
+            else
+            {
+                _fonts.Draw(run.text, run.screenPosition, size, run.bold, WorldRenderer.ToBytes(run.drawColor));
+            }
         }
     }
 
@@ -188,9 +182,12 @@ internal sealed class UiDrawer : IDisposable
                 var p = centre + run.position * k;
                 if (label.outlineWidth > 0f)
                 {
-                    DrawOutline(run.text, p, size, run.bold, WorldRenderer.ToBytes(label.outlineColor), label.outlineWidth * pixelsPerUnit);
+                    _fonts.DrawOutlined(run.text, p, size, run.bold, WorldRenderer.ToBytes(run.drawColor), WorldRenderer.ToBytes(label.outlineColor), label.outlineWidth * pixelsPerUnit);
                 }
-                _fonts.Draw(run.text, p, size, run.bold, WorldRenderer.ToBytes(run.drawColor));
+                else
+                {
+                    _fonts.Draw(run.text, p, size, run.bold, WorldRenderer.ToBytes(run.drawColor));
+                }
             }
         }
     }
