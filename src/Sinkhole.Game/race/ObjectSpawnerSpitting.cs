@@ -37,8 +37,8 @@ public sealed class ObjectSpawnerSpitting : Behaviour
     private static readonly string[] CountdownSteps = ["3", "2", "1", "Start!"];
     private static readonly WaitForSeconds CountdownWait = new(CountdownStepSeconds);
 
-    /// <summary>Where the objects still to be spat wait, hidden and at rest, below the track.</summary>
-    public static readonly Vector3 ParkedOffset = new(0f, -50f, 0f);
+    // Where the objects still to be spat wait, hidden and at rest, below the track.
+    private static readonly Vector3 ParkedOffset = new(0f, -50f, 0f);
 
     // Apart, so that the broad phase finds no pairs among the waiting objects.
     private const float ParkedSpacing = 1f;
