@@ -15,23 +15,24 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Takes over what game code did to the bodies since the last step: moves, forces, colliders
-    /// moved under a body. Runs at the start of the library's step, just after it has woken its
-    /// workers, so they get going while the main thread does this; nothing is being stepped yet.
+    /// moved under a body. Only the bodies that heard of such a change are looked at (a level's
+    /// hundreds of resting objects have none), in the order a pass over all of them would take.
+    /// Runs at the start of the library's step, just after it has woken its workers, so they get
+    /// going while the main thread does this; nothing is being stepped yet.
     /// </summary>
     private void BeforeStep(TimeStep timeStep)
     {
         float step = timeStep.StepDt;
-        // Backwards: a body may hand a collider to another body, which can add bodies at the end.
-        var moving = Registry.Moving;
-        for (int i = moving.Count - 1; i >= 0; i--)
+        var changed = Registry.TakeChanged();
+        foreach (var body in changed)
         {
-            moving[i].BeforeStep(step);
+            // A body taken out of the simulation since it was queued has nothing left to do.
+            if (body.Slot >= 0)
+            {
+                body.BeforeStep(step);
+            }
         }
-        var statics = Registry.Static;
-        for (int i = statics.Count - 1; i >= 0; i--)
-        {
-            statics[i].BeforeStep(step);
-        }
+        changed.Clear();
     }
 
     /// <summary>

@@ -29,6 +29,9 @@ public sealed class Transform
     /// <summary>Rises every time this transform or one of its ancestors moves; lets others notice moves cheaply.</summary>
     public int version { get; private set; }
 
+    /// <summary>The one that follows this transform's moves (the physics body whose shapes hang here), if any.</summary>
+    internal ITransformWatcher? watcher;
+
     public int childCount => _children.Count;
 
     public IReadOnlyList<Transform> children => _children;
@@ -236,6 +239,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         version++;
+        watcher?.TransformMoved();
         foreach (var child in _children)
         {
             child.MarkDirty();
