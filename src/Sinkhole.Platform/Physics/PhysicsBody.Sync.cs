@@ -7,6 +7,9 @@ namespace Sinkhole.Platform.Physics;
 // Keeping body and transform in step: game moves are read before a step, the simulation's written after it.
 internal sealed partial class PhysicsBody
 {
+    // The object's scale in the world when the colliders were last looked at.
+    private Vector3 _ownerScale;
+
     // Set while this body writes its own pose, so the move it makes is not taken for game code's.
     private bool _writing;
 
@@ -215,20 +218,34 @@ internal sealed partial class PhysicsBody
             }
         }
         SyncedVersion = t.version;
+        bool scaled = OwnerScaled();
         var list = Colliders;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var c = list[i];
             c.seenVersion = c.transform.version;
-            if (ColliderShapes.Outdated(c, OwnerTransform))
+            if (ColliderShapes.Outdated(c, OwnerTransform, scaled))
             {
                 Reattach(c);
             }
         }
     }
 
+    /// <summary>Whether the object's scale in the world changed since the last look; then every collider's shape is looked at in full.</summary>
+    private bool OwnerScaled()
+    {
+        var scale = OwnerTransform.lossyScale;
+        if (scale == _ownerScale)
+        {
+            return false;
+        }
+        _ownerScale = scale;
+        return true;
+    }
+
     private void CheckChildColliders()
     {
+        bool scaled = OwnerScaled();
         var list = Colliders;
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -241,7 +258,7 @@ internal sealed partial class PhysicsBody
             if (version != c.seenVersion)
             {
                 c.seenVersion = version;
-                if (ColliderShapes.Outdated(c, OwnerTransform))
+                if (ColliderShapes.Outdated(c, OwnerTransform, scaled))
                 {
                     Reattach(c);
                 }

@@ -33,6 +33,7 @@ internal sealed partial class PhysicsBody
         Body.Position = t.position.ToJitter();
         Body.Orientation = t.rotation.ToJitter();
         SyncedVersion = t.version;
+        _ownerScale = t.lossyScale;
         Watch(t);
         _onBeginCollide = OnBeginCollide;
         body.BeginCollide += _onBeginCollide;
