@@ -14,21 +14,25 @@ internal static class BenchRunner
         {
             return StartupBench.BareWindow();
         }
-        if (args.Contains(GameSceneBench.BuildFlag))
+        if (args.Contains(GameSceneBench.BuildFlag) || args.Contains(GameSceneBench.UnpreparedBuildFlag))
         {
-            return GameSceneBench.BuildOnce();
+            return GameSceneBench.BuildOnce(prepared: args.Contains(GameSceneBench.BuildFlag));
         }
         bool quick = args.Contains("--quick");
         // "--only a,b" runs the benches whose names start with one of those words.
         int only = Array.IndexOf(args, "--only");
         var wanted = only >= 0 && only + 1 < args.Length ? args[only + 1].Split(',') : null;
+        var total = Stopwatch.StartNew();
         foreach (var (name, run) in Benches)
         {
             if (wanted is null || wanted.Any(w => name.StartsWith(w, StringComparison.Ordinal)))
             {
+                var one = Stopwatch.StartNew();
                 run(quick);
+                Report("bench_time_" + name, one.Elapsed.TotalSeconds, "s");
             }
         }
+        Report("bench_total_time", total.Elapsed.TotalSeconds, "s");
         return 0;
     }
 

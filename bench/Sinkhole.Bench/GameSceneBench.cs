@@ -9,7 +9,8 @@ namespace Sinkhole.Bench;
 
 /// <summary>
 /// Loading the content; building the "Game" scene for the largest level template cold (the
-/// first level of a fresh process) and warm (the next level); and its steady frame.
+/// first level of a fresh process, once the start-up's work behind the splash is done, and
+/// also without that work) and warm (the next level); and its steady frame.
 /// </summary>
 internal static class GameSceneBench
 {
@@ -36,53 +37,61 @@ internal static class GameSceneBench
         sw.Stop();
         BenchRunner.Report("game_level_template_first_build", sw.Elapsed.TotalMilliseconds, "ms");
 
-        // Cold is the first level a process builds, so each is measured in a fresh process.
+        // Cold is the first level a process builds, so each is measured in a fresh process,
+        // the two kinds of child in turns.
         int runs = quick ? 3 : 7;
         var cold = new List<double>();
+        var bare = new List<double>();
         var warm = new List<double>();
         var coldBytes = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var (c, w, kib) = BuildInChild();
+            var (c, w, kib) = BuildInChild(BuildFlag);
             cold.Add(c);
             warm.Add(w);
             coldBytes.Add(kib);
+            bare.Add(BuildInChild(UnpreparedBuildFlag).Cold);
         }
         BenchRunner.Report("game_scene_build_largest_level_cold", Median(cold), "ms");
         BenchRunner.Report("game_scene_build_largest_level_warm", Median(warm), "ms");
         BenchRunner.Report("game_scene_build_largest_level_alloc", Median(coldBytes), "KiB");
+        BenchRunner.Report("game_scene_build_largest_level_cold_unprepared", Median(bare), "ms");
 
         var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Environment.ProcessId);
         // Steady play with the clock running: the level flow's own share of a frame, physics included.
+        // Play starts as the first press starts it, so the start screen's bar makes way for the
+        // level; the level has ten seconds to settle before the frames are counted.
         var game = NewGame(stateDir, largest);
         game.Scenes.LoadNow(GameScene.Name);
         game.Loop.Step(1f / 60f);
+        UiManager.instane.StartGame();
         GameManager.instance.iSGameStarted = true;
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < 600; i++)
         {
             game.Loop.Step(1f / 60f);
         }
-        int frames = quick ? 120 : 600;
-        long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
-        var steady = Stopwatch.StartNew();
+        int frames = quick ? 600 : 3000;
+        var steady = new Stopwatch();
+        long steadyBefore = Allocated.Now();
+        steady.Start();
         for (int i = 0; i < frames; i++)
         {
             game.Loop.Step(1f / 60f);
         }
         steady.Stop();
-        long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
+        long steadyBytes = Allocated.Now() - steadyBefore;
         BenchRunner.Report("game_scene_steady_frame_largest_level", steady.Elapsed.TotalMilliseconds / frames, "ms");
         BenchRunner.Report("game_scene_steady_frame_alloc", steadyBytes / (double)frames, "bytes/frame");
 
         // A pop for every frame, as when objects keep falling in: the sound service's path, limiter included.
         var sound = SoundManager.Instance;
-        long popBefore = GC.GetAllocatedBytesForCurrentThread();
+        long popBefore = Allocated.Now();
         for (int i = 0; i < frames; i++)
         {
             sound.PlaySound(sound.Items[1 + i % 12], true, 1f);
             game.Loop.Step(1f / 60f);
         }
-        long popBytes = GC.GetAllocatedBytesForCurrentThread() - popBefore;
+        long popBytes = Allocated.Now() - popBefore;
         BenchRunner.Report("game_scene_frame_with_pop_alloc", popBytes / (double)frames, "bytes/frame");
         GameStatics.Reset();
         try
@@ -96,12 +105,22 @@ internal static class GameSceneBench
 
     public const string BuildFlag = "--scene-build";
 
+    public const string UnpreparedBuildFlag = "--scene-build-unprepared";
+
     /// <summary>
-    /// The child side: loads the content as the start-up does, then builds the largest level
-    /// for the first time (cold) and once more in the same engine, as the next level is (warm).
+    /// The child side: does what the start-up does before a player's first level (makes the
+    /// content and the level's looks on workers, and compiles the code once the splash is up;
+    /// with <paramref name="prepared"/> false only the content is made), then builds the largest
+    /// level for the first time (cold) and once more in the same engine, as the next level is (warm).
     /// </summary>
-    public static int BuildOnce()
+    public static int BuildOnce(bool prepared)
     {
+        if (prepared)
+        {
+            var (made, looks) = StartupScene.PrepareAhead();
+            Task.WaitAll(made, looks);
+            Game.Startup.CodeWarmUp.Start().Wait();
+        }
         var library = LevelLibrary.Shared;
         _ = SoundLibrary.Shared;
         var content = library.Content;
@@ -132,11 +151,11 @@ internal static class GameSceneBench
         return 0;
     }
 
-    private static (double Cold, double Warm, double KiB) BuildInChild()
+    private static (double Cold, double Warm, double KiB) BuildInChild(string flag)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sinkhole.Bench.dll"));
-        psi.ArgumentList.Add(BuildFlag);
+        psi.ArgumentList.Add(flag);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();

@@ -14,14 +14,17 @@ namespace Sinkhole.Bench;
 /// Hole play on the densest level, steered toward what it can swallow so that it really eats,
 /// against the bare physics library stepping the same bodies, its hole on the game hole's path: blocks of frames of the two in
 /// turns, the first side switched each round, so drifts of the machine fall on both alike.
-/// Then the allocations: per eaten object (the frames' allocations less what steering alone
-/// costs), while steering with nothing in reach, and standing still.
+/// Then the allocations, of every thread: per eaten object (the frames' allocations less what
+/// steering alone costs, once the first objects have been eaten, so that pools filling up for
+/// the first time do not pass for a cost of each object), while steering with nothing in
+/// reach, and standing still.
 /// </summary>
 internal static class HolePlayBench
 {
     private const float Frame = 1f / 60f;
     private const int Block = 30;
     private const int WantEaten = 50;
+    private const int WarmEaten = 10;
 
     public static void Run(bool quick)
     {
@@ -60,7 +63,8 @@ internal static class HolePlayBench
         int eatenBefore = GameManager.instance.itemsCollected;
         long playBytes = 0;
         int playFrames = 0;
-        for (int r = 0; r < 400 && (r < minRounds || GameManager.instance.itemsCollected - eatenBefore < WantEaten) && !GameManager.instance.IsGameEnd; r++)
+        int countedFrom = -1;
+        for (int r = 0; r < 400 && (r < minRounds || GameManager.instance.itemsCollected - eatenBefore < WantEaten + WarmEaten) && !GameManager.instance.IsGameEnd; r++)
         {
             if (r % 2 == 1)
             {
@@ -70,12 +74,19 @@ internal static class HolePlayBench
             for (int f = 0; f < Block; f++)
             {
                 pilot.Aim();
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (countedFrom < 0 && GameManager.instance.itemsCollected - eatenBefore >= WarmEaten)
+                {
+                    countedFrom = GameManager.instance.itemsCollected;
+                }
+                long before = Allocated.Now();
                 long t = Stopwatch.GetTimestamp();
                 game.Loop.Step(Frame);
                 ms += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                playBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                playFrames++;
+                if (countedFrom >= 0)
+                {
+                    playBytes += Allocated.Now() - before;
+                    playFrames++;
+                }
                 bare.Record();
             }
             gameTimes.Add(ms / Block);
@@ -85,6 +96,7 @@ internal static class HolePlayBench
             }
         }
         int eaten = GameManager.instance.itemsCollected - eatenBefore;
+        int countedEaten = countedFrom < 0 ? 0 : GameManager.instance.itemsCollected - countedFrom;
 
         // Steering over the level with nothing left in reach: the frame's own cost, eating aside.
         foreach (var c in game.FindObjectsOfType<Collectible>())
@@ -108,7 +120,7 @@ internal static class HolePlayBench
         BenchRunner.Report("hole_play_densest_level_eaten", eaten, "objects");
         BenchRunner.Report("hole_play_bare_physics_same_bodies_frame", bareFrame, "ms");
         Console.WriteLine($"hole_play_vs_bare_physics ratio {(playFrame / bareFrame).ToString("0.###", CultureInfo.InvariantCulture)}");
-        BenchRunner.Report("hole_play_alloc_per_eaten_object", eaten > 0 ? Math.Max(0, playBytes - steerPerFrame * playFrames) / eaten : 0, "bytes");
+        BenchRunner.Report("hole_play_alloc_per_eaten_object", countedEaten > 0 ? Math.Max(0, playBytes - steerPerFrame * playFrames) / countedEaten : 0, "bytes");
         BenchRunner.Report("hole_play_steering_alloc", steerPerFrame, "bytes/frame");
         BenchRunner.Report("hole_play_standing_still_alloc", (double)stillBytes / frames, "bytes/frame");
         try
@@ -135,11 +147,11 @@ internal static class HolePlayBench
         for (int i = 0; i < warm + frames; i++)
         {
             pilot?.Aim();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = Allocated.Now();
             game.Loop.Step(Frame);
             if (i >= warm)
             {
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += Allocated.Now() - before;
             }
         }
         return bytes;

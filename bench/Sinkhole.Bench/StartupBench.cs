@@ -4,18 +4,22 @@ using Raylib_cs;
 namespace Sinkhole.Bench;
 
 /// <summary>
-/// Start-up as a player sees it: from starting the desktop program to the first presented
-/// frame of its first screen and to the first frame of the level, beside a bare Raylib-cs
-/// window with the same window flags drawing its first frame; fresh processes on the same
-/// display, the two started in turns with the first side switched each run. Then a new
-/// player's road from the splash to the level: the time from the splash's first frame to the
-/// level's first frame, read from the program's log, against the splash's timed wait.
+/// Start-up as a new player sees it: from starting the desktop program to the first presented
+/// frame of its first screen (the splash), and on to the first frame of the level once the
+/// splash's loading bar is full, beside a bare Raylib-cs window with the same window flags
+/// drawing its first frame. Fresh processes on the same display, the two started in turns
+/// with the first side switched each run. Every run of the game starts from an empty data
+/// folder: a returning player's road waits for an app-open advertisement that a person
+/// closes, so it says nothing about the program's own speed.
 /// </summary>
 internal static class StartupBench
 {
     public const string BareWindowFlag = "--bare-window";
 
     private const string LevelScene = Game.Scenes.GameScene.Name;
+
+    // The timed wait of the splash's loading bar; the start-up scene keeps the default.
+    private const double SplashWaitMs = Game.Startup.SplashManager.DefaultWaitSec * 1000.0;
 
     public static void Run(bool quick)
     {
@@ -25,126 +29,72 @@ internal static class StartupBench
             return;
         }
         int runs = quick ? 7 : 11;
-        var data = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Environment.ProcessId);
         var desktop = Path.Combine(AppContext.BaseDirectory, "Sinkhole.Desktop.dll");
         var self = Path.Combine(AppContext.BaseDirectory, "Sinkhole.Bench.dll");
         var first = new List<double>();
         var level = new List<double>();
+        var splash = new List<double>();
         var bare = new List<double>();
-        for (int i = 0; i < runs + 1; i++)
+        // One of each first warms the disk caches up; it counts for nothing.
+        TimeGame(desktop, untilLevel: false);
+        Time(self, [BareWindowFlag], "bare");
+        for (int i = 0; i < runs; i++)
         {
             double b = 0;
             if (i % 2 == 1)
             {
                 b = Time(self, [BareWindowFlag], "bare").First;
             }
-            var ours = Time(desktop, ["--data-dir", data], LevelScene);
+            var ours = TimeGame(desktop, untilLevel: true);
             if (i % 2 == 0)
             {
                 b = Time(self, [BareWindowFlag], "bare").First;
             }
-            // The first pair warms the disk caches up.
-            if (i > 0)
-            {
-                first.Add(ours.First);
-                level.Add(ours.Wanted);
-                bare.Add(b);
-            }
-        }
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
+            first.Add(ours.First);
+            level.Add(ours.Wanted);
+            splash.Add(ours.Wanted - ours.First);
+            bare.Add(b);
         }
         double f = Median(first);
-        double l = Median(level);
         double w = Median(bare);
+        double l = Median(level);
+        double s = Median(splash);
         BenchRunner.Report("startup_first_screen", f, "ms");
-        BenchRunner.Report("startup_level_first_frame", l, "ms");
         BenchRunner.Report("startup_bare_window_first_frame", w, "ms");
         BenchRunner.Report("startup_first_screen_extra", f - w, "ms");
+        BenchRunner.Report("startup_level_first_frame", l, "ms");
         BenchRunner.Report("startup_level_extra", l - w, "ms");
-        LevelAfterSplash(desktop, quick ? 3 : 5);
+        BenchRunner.Report("startup_splash_to_level", s, "ms");
+        BenchRunner.Report("startup_splash_to_level_over_wait", s - SplashWaitMs, "ms");
     }
 
-    // The splash checks the network, and so asks the ad service to start, this long after its first frame.
-    private const double NetworkCheckDelayMs = 100;
-
-    // The timed wait of the splash as the start-up scene sets it.
-    private const double SplashWaitMs = 3000;
-
-    private const string AdStartLine = "Ad service starting";
-    private const string LevelStartLine = "Current Level Number = ";
-
-    private static void LevelAfterSplash(string desktop, int runs)
+    /// <summary>One start of the game as a new player, in a data folder of its own that is removed afterwards.</summary>
+    private static (double First, double Wanted) TimeGame(string desktop, bool untilLevel)
     {
-        var spans = new List<double>();
-        for (int i = 0; i < runs; i++)
+        var data = Directory.CreateTempSubdirectory("startup-bench-").FullName;
+        try
         {
-            var data = Path.Combine(Path.GetTempPath(), $"sinkhole-bench-splash-{Environment.ProcessId}-{i}");
+            return Time(desktop, ["--data-dir", data], untilLevel ? LevelScene : null);
+        }
+        finally
+        {
             try
             {
-                // A fresh folder each time: only a new player sees the timed loading bar.
-                RunToExit(desktop, "--frames", "330", "--data-dir", data);
-                var span = SplashToLevel(Path.Combine(data, "sinkhole.log"));
-                if (span is double ms)
-                {
-                    spans.Add(ms);
-                }
+                Directory.Delete(data, recursive: true);
             }
-            finally
+            catch (IOException)
             {
-                try
-                {
-                    Directory.Delete(data, recursive: true);
-                }
-                catch (IOException)
-                {
-                }
+                // A folder the program still writes into is left to the temporary area.
             }
         }
-        if (spans.Count == 0)
-        {
-            Console.WriteLine("startup_splash_to_level failed no-level-in-log");
-            return;
-        }
-        spans.Sort();
-        double median = spans[spans.Count / 2];
-        BenchRunner.Report("startup_splash_to_level", median, "ms");
-        BenchRunner.Report("startup_splash_to_level_over_wait", median - SplashWaitMs, "ms");
     }
 
-    /// <summary>Milliseconds from the splash's first frame to the level's first frame, from the log's time stamps.</summary>
-    private static double? SplashToLevel(string logFile)
-    {
-        if (!File.Exists(logFile))
-        {
-            return null;
-        }
-        DateTime? adStart = null;
-        foreach (var line in File.ReadLines(logFile))
-        {
-            int space = line.IndexOf(' ');
-            if (space <= 0 || !DateTime.TryParse(line[..space], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out var at))
-            {
-                continue;
-            }
-            if (adStart is null && line.Contains(AdStartLine, StringComparison.Ordinal))
-            {
-                adStart = at;
-            }
-            else if (adStart is DateTime from && line.Contains(LevelStartLine, StringComparison.Ordinal))
-            {
-                return (at - from).TotalMilliseconds + NetworkCheckDelayMs;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Starts the program and reads its frame marks: when the first frame and the first frame of <paramref name="scene"/> were presented.</summary>
-    private static (double First, double Wanted) Time(string program, string[] args, string scene)
+    /// <summary>
+    /// Starts the program and reads its frame marks: when the first frame and the first frame
+    /// of <paramref name="scene"/> were presented (null: the first frame is enough). The
+    /// program is stopped then, not waited for.
+    /// </summary>
+    private static (double First, double Wanted) Time(string program, string[] args, string? scene)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(program);
@@ -172,7 +122,7 @@ internal static class StartupBench
                 {
                     firstFrame = now;
                 }
-                if (line == "presented " + scene)
+                if (scene is null || line == "presented " + scene)
                 {
                     wanted = now;
                     return;
@@ -187,25 +137,9 @@ internal static class StartupBench
         p.WaitForExit();
         if (!seen || double.IsNaN(wanted))
         {
-            throw new InvalidOperationException($"{Path.GetFileName(program)} never presented a frame of '{scene}'.");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} never presented a frame of '{scene ?? "any scene"}'.");
         }
         return (firstFrame, wanted);
-    }
-
-    private static double RunToExit(string program, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(program);
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        long start = Stopwatch.GetTimestamp();
-        using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>The bare side: open a window with the game's flags, present one frame, close.</summary>

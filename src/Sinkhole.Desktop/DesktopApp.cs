@@ -15,7 +15,10 @@ namespace Sinkhole.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>Runs the program with its input from <paramref name="player"/> in place of the window's mouse and keys.</summary>
+    internal static int Run(string[] args, IInputSource? player)
     {
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
@@ -36,59 +39,49 @@ internal static class DesktopApp
             return 1;
         }
 
-        var paths = AppPaths.Resolve(options.DataDir);
-        var log = new Log();
-        log.AddSink(new StderrSink(LogLevel.Warning));
-        using var fileSink = new FileSink(paths.LogFile);
-        log.AddSink(fileSink);
-        var store = new SettingsStore(paths.SettingsFile, log);
-        var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-        var engine = new Engine(new EngineSetup(log, store, random, new SystemClock()));
-        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        Sinkhole.Game.Scenes.GameScenes.Register(engine);
-
         var first = options.Scene ?? Sinkhole.Game.Scenes.GameScenes.First;
-        if (!engine.Scenes.IsRegistered(first))
+        if (!SceneNames.Contains(first))
         {
-            Console.Error.WriteLine($"Sinkhole: unknown scene '{first}'; scenes: {string.Join(", ", engine.Scenes.RegisteredScenes)}");
+            Console.Error.WriteLine($"Sinkhole: unknown scene '{first}'; scenes: {string.Join(", ", SceneNames)}");
             return 2;
         }
 
-        // Sound, services and the first scene are made on a worker while the window opens,
-        // which takes most of the start-up; the engine is handed back before the first frame.
+        // What the first frame needs is made on a worker while the window opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = new AudioOutput(engine, log);
-        var services = DesktopServices.Install(engine, paths, new AdPlaceholderPresenter(engine), audio.Silent);
-        using var crashes = services.Analytics.InstallCrashHandler();
-        using var quitSignals = new QuitSignals(log);
-        var prepared = Task.Run(() => Prepare(engine, first));
-
+        var prepared = Task.Run(() => FirstScreen.Prepare(options, first));
         var smoothing = RendererKind.Resolve(options.AntiAliasing, RendererKind.LooksSoftware());
         Raylib.SetConfigFlags(FrameDrawer.WindowFlags(smoothing));
         using var window = WindowOpener.Open(options.Width, options.Height, "Sinkhole");
+        var start = prepared.GetAwaiter().GetResult();
+        var (log, store, engine, services, audio) = (start.Log, start.Store, start.Engine, start.Services, start.Audio);
+        using var fileSink = start.FileSink;
+        using var crashes = start.CrashHandler;
+        using var quitSignals = new QuitSignals(log);
         if (!window.Opened)
         {
             Console.Error.WriteLine($"Sinkhole: {WindowOpener.NoDisplay}");
+            start.Fonts.Dispose();
             audio.Dispose();
             return 1;
         }
         log.Info($"Renderer {RendererKind.CurrentName() ?? "unknown"}; edges smoothed by {smoothing}");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        log.Info($"Window {options.Width}x{options.Height}; settings in {paths.SettingsFile}");
+        log.Info($"Window {options.Width}x{options.Height}; settings in {start.Paths.SettingsFile}");
 
-        var scene = new SceneDrawer(log);
-        var (regularFont, boldFont) = prepared.GetAwaiter().GetResult();
-        var fonts = new Fonts.FontCache(log, regularFont, boldFont);
+        var scene = new SceneDrawer(log, start.Shapes);
+        var fonts = new Fonts.FontCache(log, start.Fonts);
         var ui = new Ui.UiDrawer(fonts, log);
         var frameDrawer = new FrameDrawer(scene, ui, smoothing);
         Sinkhole.Platform.UI.UiSystem.Of(engine).textMeasurer = new Fonts.FontMeasurer(fonts);
-        var input = new InputFeeder();
+        var input = player ?? new InputFeeder();
         var focus = new FocusTracker();
         var marks = FrameMarks.FromEnvironment();
 
         int frame = 0;
         int targetFps = 0;
+        // The worker ran the first frame's updates; the screen is laid out again with the real font.
+        bool ranAhead = true;
         while (!Raylib.WindowShouldClose() && !services.App.QuitRequested && !quitSignals.Received)
         {
             frame++;
@@ -101,9 +94,14 @@ internal static class DesktopApp
                 Raylib.SetTargetFPS(fps);
             }
             focus.Poll(engine);
-            if (!focus.Paused)
+            if (ranAhead)
             {
-                input.Feed(engine.Input);
+                ranAhead = false;
+                Sinkhole.Platform.UI.UiSystem.Of(engine).Layout();
+            }
+            else if (!focus.Paused)
+            {
+                input.Feed(engine);
                 engine.Loop.RunFrame(Raylib.GetFrameTime());
             }
 
@@ -115,9 +113,13 @@ internal static class DesktopApp
             {
                 Screenshots.Save(options.Screenshot, log);
             }
+            if (input.ScreenshotPath is string shot)
+            {
+                Screenshots.Save(shot, log);
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                Screenshots.Save(Screenshots.NextName(paths.StateDir, DateTime.Now), log);
+                Screenshots.Save(Screenshots.NextName(start.Paths.StateDir, DateTime.Now), log);
             }
             Raylib.EndDrawing();
             marks?.Presented(engine);
@@ -140,20 +142,12 @@ internal static class DesktopApp
         return 0;
     }
 
-    /// <summary>Builds the first scene and rasterises its sprites, and finds the system font.</summary>
-    private static (string? Regular, string? Bold) Prepare(Engine engine, string firstScene)
+    /// <summary>The scenes a host can open first: the game's and the window demo.</summary>
+    private static readonly string[] SceneNames = [.. Sinkhole.Game.Scenes.GameScenes.Names, DemoScene.Name];
+
+    public static void RegisterScenes(Engine engine)
     {
-        var fonts = (Fonts.FontLocator.Regular(), Fonts.FontLocator.Bold());
-        engine.Scenes.LoadNow(firstScene);
-        var ui = Sinkhole.Platform.UI.UiSystem.Of(engine);
-        ui.Layout();
-        foreach (var graphic in ui.drawList)
-        {
-            if (graphic is Sinkhole.Platform.UI.Image { sprite: { } sprite })
-            {
-                _ = sprite.pixels;
-            }
-        }
-        return fonts;
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        Sinkhole.Game.Scenes.GameScenes.Register(engine);
     }
 }

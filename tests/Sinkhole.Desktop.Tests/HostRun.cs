@@ -16,9 +16,12 @@ internal sealed record HostRun(int ExitCode, string Stdout, string Stderr)
     /// plays into a null ALSA device (there is no sound card here), which keeps the sound path
     /// quiet and quick; with one, it plays into that PulseAudio server.
     /// </summary>
-    public static Process Launch(string? display, string? soundServer, params string[] args)
+    public static Process Launch(string? display, string? soundServer, params string[] args) =>
+        LaunchProgram(Path.Combine(AppContext.BaseDirectory, "Sinkhole.Desktop.dll"), display, soundServer, args);
+
+    /// <summary>Starts an assembly of the test's output folder as <see cref="Launch"/> starts the program.</summary>
+    public static Process LaunchProgram(string program, string? display, string? soundServer, IEnumerable<string> args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Sinkhole.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,

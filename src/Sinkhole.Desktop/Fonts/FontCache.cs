@@ -11,19 +11,24 @@ namespace Sinkhole.Desktop.Fonts;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int MinSize = 8;
-    private const int MaxSize = 256;
-
     private readonly string? _regularFile;
     private readonly string? _boldFile;
+    private readonly FontBaker _baker;
     private readonly Dictionary<int, Font> _fonts = new();
-    private readonly int[] _codepoints;
+    private readonly int[] _codepoints = FontBaker.Codepoints;
 
     /// <param name="regularFile">The regular face (null: the built-in font); see <see cref="FontLocator"/>.</param>
     public FontCache(Log log, string? regularFile, string? boldFile)
+        : this(log, new FontBaker(regularFile, boldFile))
     {
-        _regularFile = regularFile;
-        _boldFile = boldFile ?? regularFile;
+    }
+
+    /// <param name="baker">The system font's faces (none: the built-in font), with the sizes rasterised ahead.</param>
+    public FontCache(Log log, FontBaker baker)
+    {
+        _baker = baker;
+        _regularFile = baker.RegularFile;
+        _boldFile = baker.BoldFile;
         if (_regularFile is null)
         {
             log.Warning("No system font found (DejaVu Sans or Noto Sans); texts use the built-in font.");
@@ -32,32 +37,26 @@ internal sealed class FontCache : IDisposable
         {
             log.Info($"Texts use {_regularFile}");
         }
-        // Latin letters with accents, punctuation and the symbols the game's labels use.
-        var points = new List<int>();
-        for (int c = 32; c < 127; c++)
-        {
-            points.Add(c);
-        }
-        for (int c = 160; c < 384; c++)
-        {
-            points.Add(c);
-        }
-        points.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7 });
-        _codepoints = points.ToArray();
     }
 
     public bool HasSystemFont => _regularFile is not null;
 
     public Font Get(float pixelSize, bool bold)
     {
-        int size = Math.Clamp((int)MathF.Round(pixelSize / 2f) * 2, MinSize, MaxSize);
-        int key = bold ? -size : size;
+        int key = FontBaker.KeyOf(pixelSize, bold);
         if (_fonts.TryGetValue(key, out var font))
         {
             return font;
         }
         var file = bold ? _boldFile : _regularFile;
-        font = file is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(file, size, _codepoints, _codepoints.Length);
+        if (file is null)
+        {
+            font = Raylib.GetFontDefault();
+        }
+        else if (!_baker.TryTake(key, out font))
+        {
+            font = Raylib.LoadFontEx(file, Math.Abs(key), _codepoints, _codepoints.Length);
+        }
         if (file is not null)
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -84,5 +83,6 @@ internal sealed class FontCache : IDisposable
             }
         }
         _fonts.Clear();
+        _baker.Dispose();
     }
 }

@@ -9,7 +9,7 @@ namespace Sinkhole.Desktop.Fonts;
 /// </summary>
 internal sealed class FontMeasurer : ITextMeasurer
 {
-    private const int ReferenceSize = 64;
+    public const int ReferenceSize = 64;
     private const float LineSpacing = 1.2f;
 
     private readonly FontCache _fonts;

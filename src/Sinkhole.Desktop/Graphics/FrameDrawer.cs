@@ -17,7 +17,6 @@ internal sealed class FrameDrawer : IDisposable
     private readonly UiDrawer _ui;
     private readonly bool _edgePass;
     private Shader _edge;
-    private int _texelLoc;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
@@ -29,7 +28,6 @@ internal sealed class FrameDrawer : IDisposable
         if (_edgePass)
         {
             _edge = Raylib.LoadShaderFromMemory(null, ShaderSources.EdgeFragment);
-            _texelLoc = Raylib.GetShaderLocation(_edge, "texel");
         }
     }
 
@@ -41,7 +39,10 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw(Engine engine)
     {
         var background = WorldRenderer.ToBytes(SceneDrawer.Background(engine));
-        if (!_edgePass)
+        var world = Sinkhole.Platform.Rendering.RenderWorld.Of(engine);
+        // A screen with no world (the splash) has no edges to smooth: it skips the pass, and
+        // the first screen does not wait for the pass's texture and shader.
+        if (!_edgePass || (world.Renderers.Count == 0 && world.ParticleSystems.Count == 0))
         {
             Raylib.ClearBackground(background);
             _scene.Draw(engine);
@@ -56,7 +57,6 @@ internal sealed class FrameDrawer : IDisposable
             _scene.Draw(engine);
             Raylib.EndTextureMode();
             Raylib.BeginShaderMode(_edge);
-            Raylib.SetShaderValue(_edge, _texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
             // Render textures are stored bottom row first.
             Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
             Raylib.EndShaderMode();

@@ -7,13 +7,33 @@ namespace Sinkhole.Desktop.Graphics;
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly List<Mesh> _meshes = new();
+    private readonly List<float> _radii = new();
     private readonly Dictionary<PrimitiveMesh, int> _byPrimitive = new();
 
     public MeshLibrary()
+        : this(Shapes())
     {
+    }
+
+    /// <param name="shapes">The shapes as <see cref="Shapes"/> makes them, on any thread; only the upload needs the window.</param>
+    public MeshLibrary(IReadOnlyList<MeshData> shapes)
+    {
+        var kinds = Enum.GetValues<PrimitiveMesh>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            _byPrimitive[kinds[i]] = Add(shapes[i]);
+        }
+        Pit = Add(shapes[kinds.Length]);
+        Disc = Add(shapes[kinds.Length + 1]);
+    }
+
+    /// <summary>One shape per built-in mesh in the order of <see cref="PrimitiveMesh"/>, then the pit and the disc.</summary>
+    public static IReadOnlyList<MeshData> Shapes()
+    {
+        var shapes = new List<MeshData>();
         foreach (var kind in Enum.GetValues<PrimitiveMesh>())
         {
-            _byPrimitive[kind] = Add(kind switch
+            shapes.Add(kind switch
             {
                 PrimitiveMesh.Cube => MeshShapes.Cube(),
                 PrimitiveMesh.Sphere => MeshShapes.Sphere(),
@@ -25,11 +45,15 @@ internal sealed class MeshLibrary : IDisposable
                 _ => MeshShapes.Cube(),
             });
         }
-        Pit = Add(MeshShapes.Pit());
-        Disc = Add(MeshShapes.Disc());
+        shapes.Add(MeshShapes.Pit());
+        shapes.Add(MeshShapes.Disc());
+        return shapes;
     }
 
     public IReadOnlyList<Mesh> Meshes => _meshes;
+
+    /// <summary>For each mesh, the radius of the ball about its origin that holds every vertex.</summary>
+    public IReadOnlyList<float> Radii => _radii;
 
     public int Count => _meshes.Count;
 
@@ -44,6 +68,12 @@ internal sealed class MeshLibrary : IDisposable
     private int Add(MeshData data)
     {
         _meshes.Add(GpuMesh.Upload(data));
+        float radius = 0f;
+        foreach (var p in data.Positions)
+        {
+            radius = MathF.Max(radius, p.Length());
+        }
+        _radii.Add(radius);
         return _meshes.Count - 1;
     }
 

@@ -18,13 +18,20 @@ internal sealed class SceneDrawer : IDisposable
     private static readonly PColor PitColor = new(0.06f, 0.05f, 0.09f);
     private static readonly PColor RimColor = new(0.02f, 0.02f, 0.03f);
 
-    private readonly MeshLibrary _meshes = new();
+    private readonly MeshLibrary _meshes;
     private readonly WorldRenderer _renderer;
     private readonly GpuTextures _textures;
 
     public SceneDrawer(Sinkhole.Platform.Logging.Log log)
+        : this(log, MeshLibrary.Shapes())
     {
-        _renderer = new WorldRenderer(_meshes.Count);
+    }
+
+    /// <param name="shapes">The meshes' shapes made ahead (see <see cref="MeshLibrary.Shapes"/>); they are uploaded here.</param>
+    public SceneDrawer(Sinkhole.Platform.Logging.Log log, IReadOnlyList<MeshData> shapes)
+    {
+        _meshes = new MeshLibrary(shapes);
+        _renderer = new WorldRenderer(_meshes.Radii);
         _renderer.SetShadowMesh(_meshes[_meshes.Disc]);
         _textures = new GpuTextures(log);
     }
@@ -50,10 +57,14 @@ internal sealed class SceneDrawer : IDisposable
         float far = MathF.Min(view.farClip, 400f);
         // The camera's own clip planes: the library's default near plane (0.01) leaves so little
         // depth precision far off that the shadow discs just above the ground flicker into streaks.
-        Rlgl.SetClipPlanes(Math.Max(view.nearClip, 0.05f), Math.Max(view.farClip, view.nearClip + 1f));
+        float nearPlane = Math.Max(view.nearClip, 0.05f);
+        float farPlane = Math.Max(view.farClip, view.nearClip + 1f);
+        Rlgl.SetClipPlanes(nearPlane, farPlane);
         Raylib.BeginMode3D(camera);
         var lit = new PColor(light.color.r * light.intensity, light.color.g * light.intensity, light.color.b * light.intensity);
-        _renderer.SetEnvironment(light.direction, lit, light.ambientColor, background, far * 0.18f, far * 0.55f, view.position);
+        float aspect = Math.Max(1, Rlgl.GetFramebufferWidth()) / (float)Math.Max(1, Rlgl.GetFramebufferHeight());
+        var volume = ViewVolume.Of(camera, aspect, nearPlane, farPlane);
+        _renderer.SetEnvironment(volume, light.direction, lit, light.ambientColor, background, far * 0.18f, far * 0.55f, view.position);
 
         var renderers = world.Renderers;
         _ground = null;
@@ -92,14 +103,14 @@ internal sealed class SceneDrawer : IDisposable
             case ShaderKind.GroundWithHoles:
                 _ground ??= material;
                 _groundTop = GroundTop(item);
-                _renderer.Single(_meshes[mesh], item.world, color, _textures.Get(material.mainTexture), Tiling(material), holes: material);
+                _renderer.Single(mesh, item.world, color, _textures.Get(material.mainTexture), Tiling(material), holes: material);
                 SubmitPits(item, material);
                 break;
             case ShaderKind.LitColor when color.a >= 0.999f:
                 _renderer.Opaque(mesh, item.world, color);
                 break;
             default:
-                _renderer.Single(_meshes[mesh], item.world, color, _textures.Get(material.mainTexture), Tiling(material), unlit: material.shader == ShaderKind.Unlit);
+                _renderer.Single(mesh, item.world, color, _textures.Get(material.mainTexture), Tiling(material), unlit: material.shader == ShaderKind.Unlit);
                 break;
         }
     }

@@ -147,38 +147,37 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The edge pass: four samples half a pixel off the diagonals each average four pixels, so
-    /// together they are a soft blur of the neighbourhood; where the brightness changes sharply
-    /// across a pixel it takes the blur in part, elsewhere it keeps the pixel. No sample depends on
-    /// another, which keeps the pass cheap on a software renderer.
+    /// The edge pass: the pixel and its four neighbours, read unfiltered (a filtered read costs
+    /// four on a software renderer). Where the brightness changes sharply among them the pixel
+    /// takes in part a small blur of the cross, elsewhere it stays as it is.
     /// </summary>
     public const string EdgeFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            vec3 a = texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb;
-            vec3 b = texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb;
-            vec3 c = texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb;
-            vec3 d = texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb;
-            float la = luma(a);
-            float lb = luma(b);
-            float lc = luma(c);
-            float ld = luma(d);
-            float lmin = min(min(la, lb), min(lc, ld));
-            float lmax = max(max(la, lb), max(lc, ld));
+            // The target is as large as the window, so the window's pixel is the texel.
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            vec3 n = texelFetch(texture0, min(p + ivec2(0, 1), last), 0).rgb;
+            vec3 s = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(p + ivec2(1, 0), last), 0).rgb;
+            vec3 w = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
+            float lm = luma(m);
+            float ln = luma(n);
+            float ls = luma(s);
+            float le = luma(e);
+            float lw = luma(w);
+            float lmin = min(lm, min(min(ln, ls), min(le, lw)));
+            float lmax = max(lm, max(max(ln, ls), max(le, lw)));
             float edge = smoothstep(0.04, 0.16, lmax - lmin);
-            vec3 blur = (a + b + c + d) * 0.25;
-            finalColor = vec4(mix(m, blur, edge * 0.75), 1.0);
+            vec3 blur = (m * 4.0 + n + s + e + w) * 0.125;
+            finalColor = vec4(mix(m, blur, edge), 1.0);
         }
         """;
 }

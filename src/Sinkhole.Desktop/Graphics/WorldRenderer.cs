@@ -7,8 +7,9 @@ namespace Sinkhole.Desktop.Graphics;
 /// <summary>
 /// Draws lit meshes in batches. Opaque objects of one mesh go out in one instanced call with
 /// their colours packed into the transforms; transparent and textured ones are drawn one by
-/// one after them, far to near. Positions are the game's (y up, +z forward); the window's
-/// space looks down -z, so every transform is mirrored in z on its way to the GPU.
+/// one after them, far to near. What lies wholly outside the view is left out. Positions are
+/// the game's (y up, +z forward); the window's space looks down -z, so every transform is
+/// mirrored in z on its way to the GPU.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -33,10 +34,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly int _unlitLoc;
     private readonly int _holeCountLoc;
     private readonly int _holesLoc;
+    private readonly float[] _radii;
     private Vector3 _viewPos;
+    private ViewVolume _volume;
 
-    public WorldRenderer(int meshCount)
+    /// <param name="meshRadii">For each mesh index, the radius about its origin that holds the mesh.</param>
+    public WorldRenderer(IReadOnlyList<float> meshRadii)
     {
+        _radii = meshRadii.ToArray();
+        int meshCount = _radii.Length;
         _instanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment);
         _instanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_instanced, "mvp");
         _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
@@ -71,9 +77,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Sets the light, fog and eye for this frame's draws.</summary>
-    public void SetEnvironment(Vector3 lightDirection, PColor lightColor, PColor ambient, PColor fog, float fogStart, float fogEnd, Vector3 eye)
+    /// <summary>Sets the view, light, fog and eye for this frame's draws.</summary>
+    public void SetEnvironment(in ViewVolume volume, Vector3 lightDirection, PColor lightColor, PColor ambient, PColor fog, float fogStart, float fogEnd, Vector3 eye)
     {
+        _volume = volume;
         var dir = Vector3.Normalize(ToWindow(lightDirection));
         _viewPos = ToWindow(eye);
         var range = new Vector2(fogStart, fogEnd);
@@ -93,6 +100,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Opaque(int mesh, in Matrix4x4 world, PColor color)
     {
+        if (!InView(world, _radii[mesh]))
+        {
+            return;
+        }
         var m = Matrix4x4.Transpose(world * MirrorZ);
         m.M41 = color.r;
         m.M42 = color.g;
@@ -103,14 +114,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A soft shadow disc lying flat at <paramref name="centre"/>, <paramref name="radius"/> wide.</summary>
     public void Shadow(Vector3 centre, float radius, float alpha)
     {
+        if (!_volume.Sees(ToWindow(centre), radius))
+        {
+            return;
+        }
         var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre) * MirrorZ);
         m.M41 = alpha;
         _shadows.Add(m);
     }
 
     /// <summary>A draw of its own: transparent, textured, unlit, or ground cut open by the holes of <paramref name="holes"/>.</summary>
-    public void Single(Mesh mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false, Sinkhole.Platform.Rendering.Material? holes = null)
+    public void Single(int mesh, in Matrix4x4 world, PColor color, Texture2D? texture = null, Vector2? uvScale = null, bool unlit = false, Sinkhole.Platform.Rendering.Material? holes = null)
     {
+        if (!InView(world, _radii[mesh]))
+        {
+            return;
+        }
         var at = ToWindow(world.Translation);
         _singles.Add(new SingleDraw(mesh, Matrix4x4.Transpose(world * MirrorZ), color, texture ?? _white, uvScale ?? Vector2.One, unlit, holes, Vector3.DistanceSquared(at, _viewPos)));
     }
@@ -149,7 +168,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.SetShaderValue(_single, _uvScaleLoc, d.UvScale, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(_single, _unlitLoc, d.Unlit ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_single, _holeCountLoc, SetHoles(d.Holes), ShaderUniformDataType.Int);
-            Raylib.DrawMesh(d.Mesh, _singleMaterial, d.Transform);
+            Raylib.DrawMesh(meshes[d.Mesh], _singleMaterial, d.Transform);
         }
         if (!shadowsDrawn)
         {
@@ -199,6 +218,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return holes.Length;
     }
 
+    /// <summary>Whether a mesh of <paramref name="radius"/> about its origin, placed by <paramref name="world"/>, may show.</summary>
+    private bool InView(in Matrix4x4 world, float radius)
+    {
+        float sx = world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13;
+        float sy = world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23;
+        float sz = world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33;
+        float scale = MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        return _volume.Sees(new Vector3(world.M41, world.M42, -world.M43), radius * scale);
+    }
+
     public static Raylib_cs.Color ToBytes(PColor c) => new(
         (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
@@ -232,7 +261,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private readonly record struct SingleDraw(Mesh Mesh, Matrix4x4 Transform, PColor Color, Texture2D Texture, Vector2 UvScale, bool Unlit, Sinkhole.Platform.Rendering.Material? Holes, float Distance);
+    private readonly record struct SingleDraw(int Mesh, Matrix4x4 Transform, PColor Color, Texture2D Texture, Vector2 UvScale, bool Unlit, Sinkhole.Platform.Rendering.Material? Holes, float Distance);
 
     private readonly struct Locations
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sinkhole.Platform.Input;
+using Sinkhole.Platform.Scenes;
 
 namespace Sinkhole.Desktop.Host;
 
@@ -8,7 +9,7 @@ namespace Sinkhole.Desktop.Host;
 /// Hands the window's mouse, touches and keys to the engine's input state once a frame. The
 /// mouse is pointer 0; real touches, where the device has them, take over while present.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder : IInputSource
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     {
@@ -31,6 +32,10 @@ internal sealed class InputFeeder
     private readonly List<int> _gone = new();
     private bool _mouseDown;
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
+
+    public string? ScreenshotPath => null;
+
+    public void Feed(Engine engine) => Feed(engine.Input);
 
     public void Feed(InputState input)
     {

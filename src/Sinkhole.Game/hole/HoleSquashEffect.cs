@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Scenes;
-using Sinkhole.Platform.Timing;
 
 namespace Sinkhole.Game.Hole;
 
@@ -29,8 +27,6 @@ public sealed class HoleSquashEffect : Behaviour
 
     public Vector3 lastPosition;
 
-    public Coroutine? idlePulseRoutine;
-
     public bool isIdle;
 
     public AudioSource? audioSource;
@@ -38,6 +34,9 @@ public sealed class HoleSquashEffect : Behaviour
     public AudioClip? audioClip;
 
     public bool isSoundPlaying;
+
+    private float _pulseTime;
+    private bool _fading;
 
     /// <summary>The breathing shape at a time into the pulse.</summary>
     public static Vector3 PulseScale(float t, float amount, float speed)
@@ -64,14 +63,13 @@ public sealed class HoleSquashEffect : Behaviour
             if (isIdle)
             {
                 isIdle = false;
-                StopCoroutine(idlePulseRoutine);
                 transform.localScale = Vector3.One;
             }
             if (!isSoundPlaying)
             {
                 isSoundPlaying = true;
                 audioSource?.Play();
-                StartCoroutine(FadeIn());
+                _fading = true;
             }
         }
         else
@@ -79,56 +77,57 @@ public sealed class HoleSquashEffect : Behaviour
             if (!isIdle)
             {
                 isIdle = true;
-                idlePulseRoutine = StartCoroutine(PulseIdle());
+                _pulseTime = 0f;
             }
             if (isSoundPlaying)
             {
                 isSoundPlaying = false;
-                StartCoroutine(FadeOut());
+                _fading = true;
             }
         }
         lastPosition = position;
-    }
-
-    private IEnumerator PulseIdle()
-    {
-        float t = 0f;
-        while (isIdle)
+        // Stepped here rather than in sequences: the hole starts and stops all the time, and a
+        // new sequence for each change would make garbage in steady play.
+        if (isIdle)
         {
-            transform.localScale = PulseScale(t, pulseAmount, pulseSpeed);
-            t += Time.deltaTime;
-            yield return null;
+            transform.localScale = PulseScale(_pulseTime, pulseAmount, pulseSpeed);
+            _pulseTime += Time.deltaTime;
+        }
+        if (_fading)
+        {
+            StepFade();
         }
     }
 
-    // A fade cut short by the opposite change ends where it stands: it neither jumps to full
+    // A fade cut short by the opposite change turns where it stands: it neither jumps to full
     // volume nor stops a sound that has just started again.
-    private IEnumerator FadeIn()
+    private void StepFade()
     {
         var source = audioSource;
-        while (source != null && source.volume < 1f && isSoundPlaying)
+        if (source == null)
         {
-            source.volume += Time.deltaTime * fadeSpeed;
-            yield return null;
+            _fading = false;
+            return;
         }
-        if (source != null && isSoundPlaying)
+        if (isSoundPlaying)
         {
+            if (source.volume < 1f)
+            {
+                source.volume += Time.deltaTime * fadeSpeed;
+                return;
+            }
             source.volume = 1f;
         }
-    }
-
-    private IEnumerator FadeOut()
-    {
-        var source = audioSource;
-        while (source != null && source.volume > 0f && !isSoundPlaying)
+        else
         {
-            source.volume -= Time.deltaTime * fadeSpeed;
-            yield return null;
-        }
-        if (source != null && !isSoundPlaying)
-        {
+            if (source.volume > 0f)
+            {
+                source.volume -= Time.deltaTime * fadeSpeed;
+                return;
+            }
             source.volume = 0f;
             source.Stop();
         }
+        _fading = false;
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Sinkhole.Game.State;
 using Sinkhole.Platform.Audio;
 using Sinkhole.Platform.Physics;
+using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Timing;
 using Sinkhole.Platform.UI;
@@ -35,6 +36,18 @@ public sealed class ObjectSpawnerSpitting : Behaviour
 
     private static readonly string[] CountdownSteps = ["3", "2", "1", "Start!"];
     private static readonly WaitForSeconds CountdownWait = new(CountdownStepSeconds);
+
+    /// <summary>Where the objects still to be spat wait, hidden and at rest, below the track.</summary>
+    public static readonly Vector3 ParkedOffset = new(0f, -50f, 0f);
+
+    // Apart, so that the broad phase finds no pairs among the waiting objects.
+    private const float ParkedSpacing = 1f;
+
+    // The objects to spit, made when the race starts, in the order they will be spat: making
+    // each one (and its simulated body) as it is spat would make garbage in every frame of the
+    // spitting. Each waits hidden, untagged and weightless, at rest, until its turn.
+    private Parked[] _parked = [];
+    private readonly Dictionary<SceneObject, Parked> _made = new();
 
     public SceneObject?[] objectsToSpawn = [];
 
@@ -106,7 +119,15 @@ public sealed class ObjectSpawnerSpitting : Behaviour
         {
             return;
         }
-        Destroy(entering);
+        if (_made.TryGetValue(entering, out var parked))
+        {
+            // One of this race's own objects waits out the race where it waited before it was spat.
+            Park(in parked);
+        }
+        else
+        {
+            Destroy(entering);
+        }
         validCollisionCount++;
         ActivateCarParts(validCollisionCount);
         if ((long)validCollisionCount * EatenPerSpat >= (long)requiredObjects - 4)
@@ -135,12 +156,13 @@ public sealed class ObjectSpawnerSpitting : Behaviour
             // Nothing can be spat, so go straight on to the countdown rather than wait for good.
             maxObjectsToSpawn = 0;
         }
+        PrepareAll();
         var wait = new WaitForSeconds(spawnInterval);
         while (totalSpawned < maxObjectsToSpawn)
         {
             for (int i = 0; i < spawnPoints.Length && totalSpawned < maxObjectsToSpawn; i++)
             {
-                SpitOne(i);
+                SpitOne(totalSpawned, i);
                 totalSpawned++;
                 SpawnedCount = totalSpawned;
             }
@@ -177,20 +199,98 @@ public sealed class ObjectSpawnerSpitting : Behaviour
         return false;
     }
 
-    private void SpitOne(int pointIndex)
+    /// <summary>Makes every object of the race's spitting, each of a template drawn at random, and parks it.</summary>
+    private void PrepareAll()
     {
-        var template = objectsToSpawn[Random.Range(0, objectsToSpawn.Length)];
-        var point = spawnPoints[pointIndex];
-        if (template is null || point is null || point.gameObject == null)
+        _parked = new Parked[Math.Max(0, maxObjectsToSpawn)];
+        // The race set its layers up as it was built; taken in now, they rebuild none of these.
+        PhysicsWorld.Of(Engine).ApplyPendingChanges();
+        for (int k = 0; k < _parked.Length; k++)
+        {
+            var template = objectsToSpawn[Random.Range(0, objectsToSpawn.Length)];
+            if (template is null)
+            {
+                continue;
+            }
+            var spat = Instantiate(template, ParkedAt(k), Quaternion.Identity);
+            var body = spat.GetComponent<Rigidbody>() ?? spat.AddComponent<Rigidbody>();
+            var parked = new Parked(spat, body, spat.GetComponentsInChildren<RenderComponent>(), spat.tag, body.useGravity, body.sleepThreshold, k);
+            _parked[k] = parked;
+            _made[spat] = parked;
+        }
+        // Hidden once all are made, so the drawing lists already have room for all of them shown.
+        foreach (var parked in _parked)
+        {
+            if (parked.Object is not null)
+            {
+                Park(in parked);
+            }
+        }
+    }
+
+    private Vector3 ParkedAt(int slot) => transform.position + ParkedOffset + new Vector3(slot * ParkedSpacing, 0f, 0f);
+
+    /// <summary>
+    /// Takes an object out of the race: hidden, untagged, weightless and at rest below the track.
+    /// It is kept awake there, as a sleeping body jumped to a spawn point is not woken by its push.
+    /// </summary>
+    private void Park(in Parked parked)
+    {
+        parked.Object.tag = Untagged;
+        foreach (var r in parked.Renderers)
+        {
+            if (r != null)
+            {
+                r.enabled = false;
+            }
+        }
+        var body = parked.Body;
+        body.useGravity = false;
+        body.sleepThreshold = 0f;
+        body.velocity = Vector3.Zero;
+        body.angularVelocity = Vector3.Zero;
+        parked.Object.transform.SetPositionAndRotation(ParkedAt(parked.Slot), Quaternion.Identity);
+    }
+
+    /// <summary>Launches the next parked object from a spawn point: shown, tagged and falling again, then pushed.</summary>
+    private void SpitOne(int index, int pointIndex)
+    {
+        if (index >= _parked.Length)
         {
             return;
         }
-        var spat = Instantiate(template, point.position, Quaternion.Identity);
-        var body = spat.GetComponent<Rigidbody>() ?? spat.AddComponent<Rigidbody>();
+        var parked = _parked[index];
+        _parked[index] = default;
+        var spat = parked.Object;
+        if (spat is null || spat == null)
+        {
+            return;
+        }
+        var point = spawnPoints[pointIndex];
+        if (point is null || point.gameObject == null)
+        {
+            return;
+        }
+        spat.tag = parked.Tag;
+        foreach (var r in parked.Renderers)
+        {
+            if (r != null)
+            {
+                r.enabled = true;
+            }
+        }
+        var body = parked.Body;
+        body.useGravity = parked.Gravity;
+        body.sleepThreshold = parked.SleepThreshold;
+        spat.transform.SetPositionAndRotation(point.position, Quaternion.Identity);
         var direction = pointIndex < forceDirections.Length ? forceDirections[pointIndex] : Vector3.Zero;
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
         body.AddForce(direction * forceStrength, ForceMode.Force);
     }
+
+    private const string Untagged = "Untagged";
+
+    private readonly record struct Parked(SceneObject Object, Rigidbody Body, List<RenderComponent> Renderers, string Tag, bool Gravity, float SleepThreshold, int Slot);
 
     private IEnumerator CountdownAndStart()
     {

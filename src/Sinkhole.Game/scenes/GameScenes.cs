@@ -8,6 +8,9 @@ public static class GameScenes
     /// <summary>The scene a host opens first.</summary>
     public const string First = StartupScene.Name;
 
+    /// <summary>The names <see cref="Register"/> gives the scenes.</summary>
+    public static readonly string[] Names = [StartupScene.Name, GameScene.Name, EndRaceScene.Name, BossFightScene.Name, ShopScene.Name];
+
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(StartupScene.Name, StartupScene.Build);

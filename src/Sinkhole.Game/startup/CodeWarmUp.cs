@@ -4,14 +4,17 @@ using System.Runtime.CompilerServices;
 namespace Sinkhole.Game.Startup;
 
 /// <summary>
-/// Compiles the game's and the engine's code on a worker while the splash is on screen, so the
-/// first build of the level scene runs compiled code instead of compiling it as it goes. It
+/// Compiles the game's and the engine's code, and the physics library's, on a worker while the
+/// splash is on screen, so the first build of the level scene and its first physics steps run
+/// compiled code instead of compiling it as they go. It
 /// touches no game state: it only asks the runtime to prepare methods. Compiled code lasts for
 /// the process, so the work is done once however many runs the process makes.
 /// </summary>
 public static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private const string PhysicsLibrary = "Jitter2";
 
     private static readonly Lazy<Task> Work = new(StartThread);
 
@@ -26,8 +29,13 @@ public static class CodeWarmUp
         {
             try
             {
+                var engine = typeof(Platform.Scenes.Engine).Assembly;
                 Prepare(typeof(CodeWarmUp).Assembly);
-                Prepare(typeof(Platform.Scenes.Engine).Assembly);
+                Prepare(engine);
+                foreach (var library in engine.GetReferencedAssemblies().Where(a => a.Name == PhysicsLibrary))
+                {
+                    Prepare(Assembly.Load(library));
+                }
                 done.SetResult();
             }
             catch (Exception ex)

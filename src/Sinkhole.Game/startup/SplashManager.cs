@@ -44,8 +44,11 @@ public sealed class SplashManager : Behaviour
     /// <summary>Where a returning player goes.</summary>
     public string sceneName = LevelRules.GameScene;
 
+    /// <summary>Seconds over which the first-play bar fills, unless the scene sets <see cref="WaitSec"/> otherwise.</summary>
+    public const int DefaultWaitSec = 3;
+
     /// <summary>Seconds over which the first-play bar fills.</summary>
-    public int WaitSec = 3;
+    public int WaitSec = DefaultWaitSec;
 
     /// <summary>The worker making the levels and sounds; the splash leaves only once it is done.</summary>
     public StartupLoader? content;

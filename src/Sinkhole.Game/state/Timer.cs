@@ -1,4 +1,5 @@
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.Timing;
 using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Game.State;
@@ -106,6 +107,7 @@ public sealed class Timer : Behaviour
             // Once per scene: the countdown never restarts.
             isTimerRunning = true;
             isTimerStarted = true;
+            ClockText.Prepare(totalTime);
         }
         if (!isTimerRunning)
         {

@@ -156,6 +156,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     // ---- Ray casts ---------------------------------------------------------------------------
 
     /// <summary>
+    /// Takes in the collider and layer matrix changes queued since the last step now, rather
+    /// than at the next step: objects made after this are not rebuilt for changes that came
+    /// before them.
+    /// </summary>
+    public void ApplyPendingChanges()
+    {
+        if (!IsDisposed)
+        {
+            Registry.Flush();
+        }
+    }
+
+    /// <summary>
     /// The first collider along a ray within <paramref name="maxDistance"/>, among the layers of
     /// <paramref name="layerMask"/>. Triggers are passed through unless <paramref name="hitTriggers"/>
     /// is set, and so is a collider the ray starts inside. Bodies are where the last fixed step left

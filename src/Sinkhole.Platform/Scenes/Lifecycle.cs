@@ -8,6 +8,8 @@ namespace Sinkhole.Platform.Scenes;
 internal sealed class Lifecycle
 {
     private readonly Engine _engine;
+    private readonly SnapshotPool<Behaviour> _components = new();
+    private readonly SnapshotPool<Transform> _children = new();
 
     public Lifecycle(Engine engine)
     {
@@ -76,7 +78,7 @@ internal sealed class Lifecycle
             return;
         }
         obj.SetActiveInHierarchy(shouldBeActive);
-        var components = obj.components.ToArray();
+        var components = _components.Take(obj.components);
         foreach (var c in components)
         {
             if (shouldBeActive)
@@ -91,13 +93,17 @@ internal sealed class Lifecycle
             if (obj.activeInHierarchy != shouldBeActive)
             {
                 // A callback changed the object's state again; that change has run its own refresh.
+                _components.Give(components);
                 return;
             }
         }
-        foreach (var child in obj.transform.children.ToArray())
+        _components.Give(components);
+        var children = _children.Take(obj.transform.children);
+        foreach (var child in children)
         {
             Refresh(child.gameObject);
         }
+        _children.Give(children);
     }
 
     public void DestroyObjectNow(SceneObject obj)
@@ -136,27 +142,35 @@ internal sealed class Lifecycle
         if (obj.activeInHierarchy)
         {
             obj.SetActiveInHierarchy(false);
-            foreach (var c in obj.components.ToArray())
+            var components = _components.Take(obj.components);
+            foreach (var c in components)
             {
                 Deactivate(c);
             }
+            _components.Give(components);
         }
-        foreach (var child in obj.transform.children.ToArray())
+        var children = _children.Take(obj.transform.children);
+        foreach (var child in children)
         {
             DeactivateTree(child.gameObject);
         }
+        _children.Give(children);
     }
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.transform.children.ToArray())
+        var children = _children.Take(obj.transform.children);
+        foreach (var child in children)
         {
             DestroyTree(child.gameObject);
         }
-        foreach (var c in obj.components.ToArray())
+        _children.Give(children);
+        var components = _components.Take(obj.components);
+        foreach (var c in components)
         {
             Finish(c);
         }
+        _components.Give(components);
         obj.destroyed = true;
         _engine.NotifyObjectDestroyed(obj);
     }

@@ -74,9 +74,34 @@ internal static class ObjectCloner
         }
     }
 
+    /// <summary>What a copy does with a value, by the value's own type; worked out once per type.</summary>
+    private enum CopyKind
+    {
+        /// <summary>Strings, numbers and delegates: shared as they are.</summary>
+        Keep,
+
+        /// <summary>Anything else: its copy when it lies inside the copied tree, else itself.</summary>
+        Lookup,
+        PlainArray,
+        Array,
+        List,
+        Dictionary,
+        HashSet,
+        RecordClass,
+        RecordStruct,
+    }
+
+    private static readonly ConcurrentDictionary<Type, CopyKind> KindByType = new();
+
     private static object? CopyValue(object? value, Dictionary<object, object> map, int depth)
     {
-        if (value is null || value is string || value.GetType().IsPrimitive || value is Delegate)
+        if (value is null)
+        {
+            return null;
+        }
+        var type = value.GetType();
+        var kind = KindByType.GetOrAdd(type, KindOf);
+        if (kind == CopyKind.Keep)
         {
             return value;
         }
@@ -84,62 +109,88 @@ internal static class ObjectCloner
         {
             return copy;
         }
-        if (value is EngineObject or Transform || depth > 16)
+        if (kind == CopyKind.Lookup || depth > 16)
         {
             return value;
         }
-        var type = value.GetType();
-        if (value is Array array)
+        switch (kind)
         {
-            var elementType = type.GetElementType()!;
-            if (elementType.IsPrimitive || elementType.IsEnum)
+            case CopyKind.PlainArray:
+                return ((Array)value).Clone();
+            case CopyKind.Array:
+                var array = (Array)value;
+                var newArray = Array.CreateInstance(type.GetElementType()!, array.Length);
+                for (int i = 0; i < array.Length; i++)
+                {
+                    newArray.SetValue(CopyValue(array.GetValue(i), map, depth + 1), i);
+                }
+                return newArray;
+            case CopyKind.List:
+                var source = (IList)value;
+                var list = (IList)Activator.CreateInstance(type, source.Count)!;
+                foreach (var item in source)
+                {
+                    list.Add(CopyValue(item, map, depth + 1));
+                }
+                return list;
+            case CopyKind.Dictionary:
+                var entries = (IDictionary)value;
+                var dict = (IDictionary)Activator.CreateInstance(type)!;
+                foreach (DictionaryEntry entry in entries)
+                {
+                    dict[entry.Key] = CopyValue(entry.Value, map, depth + 1);
+                }
+                return dict;
+            case CopyKind.HashSet:
+                return Activator.CreateInstance(type, value)!;
+            default:
+                // A record: its own copy, with its fields copied in turn.
+                var record = MemberwiseCopy(value);
+                RemapFields(record, type, map, depth + 1);
+                return record;
+        }
+    }
+
+    private static CopyKind KindOf(Type type)
+    {
+        if (type == typeof(string) || type.IsPrimitive || type.IsEnum || typeof(Delegate).IsAssignableFrom(type))
+        {
+            return CopyKind.Keep;
+        }
+        if (typeof(EngineObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
+        {
+            return CopyKind.Lookup;
+        }
+        if (type.IsArray)
+        {
+            var element = type.GetElementType()!;
+            return element.IsPrimitive || element.IsEnum ? CopyKind.PlainArray : CopyKind.Array;
+        }
+        if (type.IsGenericType)
+        {
+            var definition = type.GetGenericTypeDefinition();
+            if (definition == typeof(List<>))
             {
-                return array.Clone();
+                return CopyKind.List;
             }
-            var newArray = Array.CreateInstance(elementType, array.Length);
-            for (int i = 0; i < array.Length; i++)
+            if (definition == typeof(Dictionary<,>))
             {
-                newArray.SetValue(CopyValue(array.GetValue(i), map, depth + 1), i);
+                return CopyKind.Dictionary;
             }
-            return newArray;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var source = (IList)value;
-            var list = (IList)Activator.CreateInstance(type, source.Count)!;
-            foreach (var item in source)
+            if (definition == typeof(HashSet<>))
             {
-                list.Add(CopyValue(item, map, depth + 1));
+                return CopyKind.HashSet;
             }
-            return list;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        if (type.IsClass && IsCopiedRecord(type))
         {
-            var source = (IDictionary)value;
-            var dict = (IDictionary)Activator.CreateInstance(type)!;
-            foreach (DictionaryEntry entry in source)
-            {
-                dict[entry.Key] = CopyValue(entry.Value, map, depth + 1);
-            }
-            return dict;
+            return CopyKind.RecordClass;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>))
+        if (type.IsValueType && IsCopiedRecord(type) && FieldsOf(type).Length > 0)
         {
-            return Activator.CreateInstance(type, value)!;
+            return CopyKind.RecordStruct;
         }
-        if (type.IsClass && IsCopiedRecord(type) && !typeof(Delegate).IsAssignableFrom(type))
-        {
-            var record = MemberwiseCopy(value);
-            RemapFields(record, type, map, depth + 1);
-            return record;
-        }
-        if (type.IsValueType && !type.IsPrimitive && !type.IsEnum && IsCopiedRecord(type) && HasReferenceFields(type))
-        {
-            var boxed = MemberwiseCopy(value);
-            RemapFields(boxed, type, map, depth + 1);
-            return boxed;
-        }
-        return value;
+        return CopyKind.Lookup;
     }
 
     /// <summary>Plain records marked [Serializable] are copied with their owner, as scene data is.</summary>
@@ -150,10 +201,12 @@ internal static class ObjectCloner
 
     private static object MemberwiseCopy(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
 
-    private static bool HasReferenceFields(Type type) =>
-        FieldsOf(type).Any(f => !f.FieldType.IsValueType || (IsCopiedRecord(f.FieldType) && !f.FieldType.IsPrimitive && !f.FieldType.IsEnum));
-
-    /// <summary>The instance fields a copy must look at: those of the game's own types, not the engine's base.</summary>
+    /// <summary>
+    /// The instance fields a copy must look at: those of the game's own types, not the engine's
+    /// base, that can hold something to copy. Numbers, flags, vectors, strings and delegates
+    /// are copied with the object itself, so they are not read one by one (reading a number
+    /// through reflection would box it).
+    /// </summary>
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
@@ -161,7 +214,7 @@ internal static class ObjectCloner
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly || f.FieldType.IsClass)
+                if ((!f.IsInitOnly || f.FieldType.IsClass) && MayHoldCopies(f.FieldType))
                 {
                     fields.Add(f);
                 }
@@ -169,4 +222,16 @@ internal static class ObjectCloner
         }
         return fields.ToArray();
     });
+
+    private static bool MayHoldCopies(Type fieldType)
+    {
+        if (!fieldType.IsValueType)
+        {
+            return fieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(fieldType);
+        }
+        // A value is boxed as its own type (a nullable one as the type it wraps), and a struct
+        // is only copied field by field when it is a record with something inside to copy.
+        var own = Nullable.GetUnderlyingType(fieldType) ?? fieldType;
+        return !own.IsPrimitive && !own.IsEnum && IsCopiedRecord(own) && FieldsOf(own).Length > 0;
+    }
 }

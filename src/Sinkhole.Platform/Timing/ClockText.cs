@@ -21,6 +21,29 @@ public static class ClockText
         {
             return string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
         }
+        return Row(minutes)[seconds];
+    }
+
+    /// <summary>
+    /// Makes the texts of every minute from zero up to a time now, so that a clock counting
+    /// down from it makes none while it runs (a new minute's sixty texts would otherwise be
+    /// made in the middle of play).
+    /// </summary>
+    public static void Prepare(float seconds)
+    {
+        if (!(seconds >= 0f))
+        {
+            return;
+        }
+        int last = (int)MathF.Min(MathF.Floor(seconds / 60f), Minutes - 1);
+        for (int m = 0; m <= last; m++)
+        {
+            _ = Row(m);
+        }
+    }
+
+    private static string[] Row(int minutes)
+    {
         var row = Rows[minutes];
         if (row is null)
         {
@@ -31,6 +54,6 @@ public static class ClockText
             }
             Rows[minutes] = row;
         }
-        return row[seconds];
+        return row;
     }
 }

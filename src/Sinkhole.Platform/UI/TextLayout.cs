@@ -27,11 +27,13 @@ internal sealed class TextLayout
         public float width;
     }
 
-    private readonly List<StyleSpan> _spans = new();
-    private readonly List<Line> _lines = new();
+    // Room for a short text from the start, so that a label's first text (a countdown's first
+    // step, a "+N" popping up) lays out in the middle of play without growing these.
+    private readonly List<StyleSpan> _spans = new(4);
+    private readonly List<Line> _lines = new(4);
     private readonly List<Color> _colorStack = new();
     private readonly StringBuilder _builder = new();
-    private TextRun[] _runs = Array.Empty<TextRun>();
+    private TextRun[] _runs = new TextRun[4];
 
     private string? _source;
     private bool _rich;

@@ -102,6 +102,17 @@ public class TextureTests
         Assert.Equal(2, cache.Count);
     }
 
+    [Fact]
+    public async Task A_drawing_made_ahead_on_workers_is_the_one_every_engine_gets()
+    {
+        var recipe = TextureRecipe.Noise(48, Dark, Light, cells: 6, seed: 4242);
+        var ahead = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => TextureCache.Prepare(recipe))));
+        Assert.All(ahead, t => Assert.Same(ahead[0], t));
+        Assert.Same(ahead[0], new TextureCache().Get(recipe));
+        Assert.Same(ahead[0], new TextureCache().Get(recipe));
+        Assert.Equal(Texture.FromRecipe(recipe).pixels.ToArray(), ahead[0].pixels.ToArray());
+    }
+
     [Theory]
     [InlineData(0, 4, 0.5f)]
     [InlineData(5000, 4, 0.5f)]
@@ -113,6 +124,7 @@ public class TextureTests
         var recipe = new TextureRecipe(TextureKind.Tiles, size, size, Color.white, Color.black, cells, detail);
         Assert.Throws<ArgumentException>(() => Texture.FromRecipe(recipe));
         Assert.Throws<ArgumentException>(() => new TextureCache().Get(recipe));
+        Assert.Throws<ArgumentException>(() => TextureCache.Prepare(recipe));
     }
 
     [Fact]

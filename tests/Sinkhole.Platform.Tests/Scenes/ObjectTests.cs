@@ -12,8 +12,18 @@ public class ObjectTests
         public SceneObject? icon;
     }
 
+    [Serializable]
+    public struct Slot
+    {
+        public int amount;
+        public SceneObject? target;
+    }
+
     private sealed class Holder : Behaviour
     {
+        public Vector3 offset;
+        public Slot slot;
+        public Slot? spare;
         public int count = 3;
         public string title = "t";
         public SceneObject? inside;
@@ -48,6 +58,9 @@ public class ObjectTests
         h.row = new Row { price = 10, icon = wheel };
         h.rows.Add(new Row { price = 20, icon = wheel });
         h.tally["a"] = 1;
+        h.offset = new Vector3(4, 5, 6);
+        h.slot = new Slot { amount = 2, target = wheel };
+        h.spare = new Slot { amount = 3, target = outsider };
 
         var copy = engine.Instantiate(template, new Vector3(0, 0, 5), Quaternion.Identity);
         var hc = copy.GetComponent<Holder>()!;
@@ -62,6 +75,11 @@ public class ObjectTests
         Assert.Same(wheelCopy.transform, hc.childTransform);
         Assert.Same(wheelCopy, hc.row.icon);
         Assert.Same(wheelCopy, hc.rows[0].icon);
+        Assert.Equal(new Vector3(4, 5, 6), hc.offset);
+        Assert.Equal(2, hc.slot.amount);
+        Assert.Same(wheelCopy, hc.slot.target);
+        Assert.Same(outsider, hc.spare!.Value.target);
+        Assert.Same(wheel, h.slot.target);
         Assert.Equal(new Vector3(1, 0, 5), wheelCopy.transform.position);
 
         // Nothing mutable is shared with the template.

@@ -92,6 +92,12 @@ public static class HoleRig
             p.backGroundImage = hud.UiManager.backGroundImage;
         });
 
+        // The swipe hint keeps above the hole's rim however far the hole grows before play.
+        if (hud.UiManager.LoopingHand?.GetComponent<SwipeMotion>() is { } swipe)
+        {
+            swipe.hole = player.transform;
+            swipe.holeRadius = HoleSkins.OuterRadius;
+        }
         var holeHud = HoleHud.Build(engine, hud, powerUps, views);
 
         var eating = body.Bottom.AddComponent<CollectibleDestroy>(c =>
@@ -119,18 +125,30 @@ public static class HoleRig
         ItemTallyPanel.FitToLevel(rig.Tally, area);
     }
 
-    // The level bands' grounds: lawn, paving, asphalt, a mown park, sand.
+    /// <summary>The level bands' grounds: lawn, paving, asphalt, a mown park, sand.</summary>
+    public static readonly TextureRecipe[] GroundLooks =
+    [
+        TextureRecipe.Grass(256, new Color(0.36f, 0.62f, 0.30f), new Color(0.50f, 0.76f, 0.40f)),
+        TextureRecipe.Tiles(128, new Color(0.78f, 0.76f, 0.72f), new Color(0.58f, 0.56f, 0.53f), tiles: 2),
+        TextureRecipe.Noise(256, new Color(0.33f, 0.34f, 0.37f), new Color(0.42f, 0.43f, 0.46f), cells: 16, seed: 3),
+        TextureRecipe.Checker(128, new Color(0.40f, 0.66f, 0.33f), new Color(0.46f, 0.72f, 0.38f), cells: 2),
+        TextureRecipe.Noise(256, new Color(0.86f, 0.78f, 0.58f), new Color(0.93f, 0.86f, 0.66f), cells: 12, seed: 5),
+    ];
+
+    /// <summary>Draws the ground looks and renders the rumble on the calling thread, so the first level finds them made.</summary>
+    public static void MakeAhead()
+    {
+        foreach (var look in GroundLooks)
+        {
+            TextureCache.Prepare(look);
+        }
+        _ = RumbleClip.Value;
+    }
+
     private static List<Texture> GroundTextures(Engine engine)
     {
         var cache = RenderWorld.Of(engine).Textures;
-        return
-        [
-            cache.Get(TextureRecipe.Grass(256, new Color(0.36f, 0.62f, 0.30f), new Color(0.50f, 0.76f, 0.40f))),
-            cache.Get(TextureRecipe.Tiles(128, new Color(0.78f, 0.76f, 0.72f), new Color(0.58f, 0.56f, 0.53f), tiles: 2)),
-            cache.Get(TextureRecipe.Noise(256, new Color(0.33f, 0.34f, 0.37f), new Color(0.42f, 0.43f, 0.46f), cells: 16, seed: 3)),
-            cache.Get(TextureRecipe.Checker(128, new Color(0.40f, 0.66f, 0.33f), new Color(0.46f, 0.72f, 0.38f), cells: 2)),
-            cache.Get(TextureRecipe.Noise(256, new Color(0.86f, 0.78f, 0.58f), new Color(0.93f, 0.86f, 0.66f), cells: 12, seed: 5)),
-        ];
+        return GroundLooks.Select(cache.Get).ToList();
     }
 
     // The rim is drawn as a ring at the mouth, in the skin the player chose in the shop.
@@ -138,9 +156,12 @@ public static class HoleRig
     {
         var pulse = engine.CreateObject("Pulse", player.transform);
         pulse.AddComponent<AudioSource>();
-        pulse.AddComponent<HoleSquashEffect>().audioClip = new SoundSynth().Render(Rumble());
+        pulse.AddComponent<HoleSquashEffect>().audioClip = RumbleClip.Value;
         return HoleSkins.Create(engine, pulse.transform, SkinCatalogue.Shared);
     }
+
+    // A clip never changes once made, so every level shares one rendering of the rumble.
+    private static readonly Lazy<AudioClip> RumbleClip = new(() => new SoundSynth().Render(Rumble()), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static SoundRecipe Rumble() => new("hole-rumble",
     [

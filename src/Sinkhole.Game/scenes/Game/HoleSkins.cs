@@ -17,7 +17,12 @@ public static class HoleSkins
     /// </summary>
     public const float RimScale = HoleBody.MouthRadius * 2f / TorusInnerDiameter / (1f + HoleSquashEffect.DefaultPulseAmount);
 
+    /// <summary>The rim's outer radius at a hole scale of 1 (before the idle pulse), in world units.</summary>
+    public const float OuterRadius = RimScale * TorusOuterDiameter / 2f;
+
     private const float TorusInnerDiameter = 0.6f;
+
+    private const float TorusOuterDiameter = 1f;
 
     public static SceneObject?[] Create(Engine engine, Transform parent, SkinCatalogue catalogue)
     {

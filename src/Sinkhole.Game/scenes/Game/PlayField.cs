@@ -31,7 +31,7 @@ public static class PlayField
         var ground = scene.Create(GroundName);
         var material = new Material(ShaderKind.GroundWithHoles, "Ground")
         {
-            mainTexture = RenderWorld.Of(scene.Engine).Textures.Get(TextureRecipe.Grass(256, new Color(0.36f, 0.62f, 0.30f), new Color(0.50f, 0.76f, 0.40f))),
+            mainTexture = RenderWorld.Of(scene.Engine).Textures.Get(HoleRig.GroundLooks[0]),
         };
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.mesh = PrimitiveMesh.Cube;

@@ -21,8 +21,7 @@ public static class StartupScene
 
     public static void Build(Engine engine)
     {
-        // Levels and sounds are made on a worker while the splash is on screen.
-        var ready = LevelLibrary.WarmUp();
+        var (ready, _) = PrepareAhead();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = CreateSoundManager(scene);
@@ -39,6 +38,14 @@ public static class StartupScene
         SplashScreen.Build(scene, splash);
         scene.Activate();
     }
+
+    /// <summary>
+    /// Starts making what the scenes after the splash build from, on workers while the splash
+    /// is on screen: the levels, sounds, skins and prices (Content: the splash leaves only once
+    /// they are made, so it takes the same frames however long they take) and the level's
+    /// ground looks and rumble (Looks: a level built before they are done waits for them).
+    /// </summary>
+    public static (Task Content, Task Looks) PrepareAhead() => (LevelLibrary.WarmUp(), Task.Run(HoleRig.MakeAhead));
 
     /// <summary>The sound service with its two sources; its slots get their clips from <see cref="SetClips"/>.</summary>
     public static SoundManager CreateSoundManager(SceneAssembly scene)
