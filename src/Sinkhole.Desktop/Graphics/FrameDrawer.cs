@@ -39,7 +39,10 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw(Engine engine)
     {
         var background = WorldRenderer.ToBytes(SceneDrawer.Background(engine));
-        if (!_edgePass)
+        var world = Sinkhole.Platform.Rendering.RenderWorld.Of(engine);
+        // A screen with no world (the splash) has no edges to smooth: it skips the pass, and
+        // the first screen does not wait for the pass's texture and shader.
+        if (!_edgePass || (world.Renderers.Count == 0 && world.ParticleSystems.Count == 0))
         {
             Raylib.ClearBackground(background);
             _scene.Draw(engine);

@@ -25,8 +25,15 @@ internal sealed class GpuTextures : IDisposable
         {
             return gpu;
         }
-        gpu = texture.file is string file ? LoadFile(file) : TextureUpload.FromRgba(texture.pixels, texture.width, texture.height);
-        Raylib.GenTextureMipmaps(ref gpu);
+        if (texture.file is string file)
+        {
+            gpu = LoadFile(file);
+            Raylib.GenTextureMipmaps(ref gpu);
+        }
+        else
+        {
+            gpu = TextureUpload.FromRgbaWithMipmaps(texture.pixels, texture.width, texture.height);
+        }
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         _uploaded[texture] = gpu;
