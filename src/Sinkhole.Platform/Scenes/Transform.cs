@@ -32,6 +32,12 @@ public sealed class Transform
     /// <summary>Called on every move of this transform or an ancestor; the UI listens on its own objects.</summary>
     internal Action? moved;
 
+    /// <summary>Rises when this transform's own position, rotation, scale or parent changes (not when an ancestor moves).</summary>
+    internal int localVersion;
+
+    /// <summary>The one that follows this transform's moves (the physics body whose shapes hang here), if any.</summary>
+    internal ITransformWatcher? watcher;
+
     public int childCount => _children.Count;
 
     public IReadOnlyList<Transform> children => _children;
@@ -237,12 +243,19 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        localVersion++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
         _worldDirty = true;
         version++;
         moved?.Invoke();
+        watcher?.TransformMoved();
         foreach (var child in _children)
         {
-            child.MarkDirty();
+            child.MarkWorldDirty();
         }
     }
 
