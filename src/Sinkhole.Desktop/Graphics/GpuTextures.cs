@@ -15,7 +15,8 @@ internal sealed class GpuTextures : IDisposable
         _log = log;
     }
 
-    public Texture2D? Get(PTexture? texture)
+    /// <param name="filter">How it is read; the ground's repeating pattern reads one mip level, half the work of blending two on a software renderer with no difference to see.</param>
+    public Texture2D? Get(PTexture? texture, TextureFilter filter = TextureFilter.Trilinear)
     {
         if (texture is null)
         {
@@ -34,7 +35,7 @@ internal sealed class GpuTextures : IDisposable
         {
             gpu = TextureUpload.FromRgbaWithMipmaps(texture.pixels, texture.width, texture.height);
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(gpu, filter);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         _uploaded[texture] = gpu;
         return gpu;

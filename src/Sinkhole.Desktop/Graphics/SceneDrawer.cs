@@ -103,7 +103,7 @@ internal sealed class SceneDrawer : IDisposable
             case ShaderKind.GroundWithHoles:
                 _ground ??= material;
                 _groundTop = GroundTop(item);
-                _renderer.Ground(_meshes[mesh], mesh, item.world, color, _textures.Get(material.mainTexture), Tiling(material), material, _groundTop);
+                _renderer.Ground(_meshes[mesh], mesh, item.world, color, _textures.Get(material.mainTexture, TextureFilter.Bilinear), Tiling(material), material, _groundTop);
                 SubmitPits(item, material);
                 break;
             case ShaderKind.LitColor when color.a >= 0.999f:
