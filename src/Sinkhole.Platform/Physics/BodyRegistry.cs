@@ -14,6 +14,9 @@ internal sealed class BodyRegistry
     private readonly List<PhysicsBody> _static = new();
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _handOver = new();
+    private readonly object _changedLock = new();
+    private List<PhysicsBody> _changed = new();
+    private List<PhysicsBody> _taken = new();
     private int _nextId;
     private uint _layersToRepair;
 
@@ -27,6 +30,44 @@ internal sealed class BodyRegistry
 
     /// <summary>Bodies that hold the static colliders of one object each.</summary>
     public List<PhysicsBody> Static => _static;
+
+    /// <summary>A body has something to take over before the next step. May be called from a worker writing poses.</summary>
+    public void Changed(PhysicsBody body)
+    {
+        lock (_changedLock)
+        {
+            if (!body.queued)
+            {
+                body.queued = true;
+                _changed.Add(body);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes the bodies queued since the last step, in the order a pass over every body would
+    /// meet them (moving bodies from the last one, then static ones from the last one), so the
+    /// steps come out the same; bodies queued while these are handled wait for the next step.
+    /// </summary>
+    public List<PhysicsBody> TakeChanged()
+    {
+        List<PhysicsBody> taken;
+        lock (_changedLock)
+        {
+            taken = _changed;
+            _changed = _taken;
+            _taken = taken;
+            foreach (var body in taken)
+            {
+                body.queued = false;
+            }
+        }
+        taken.Sort(StepOrder);
+        return taken;
+    }
+
+    private static readonly Comparison<PhysicsBody> StepOrder = static (a, b) =>
+        a.IsStatic != b.IsStatic ? (a.IsStatic ? 1 : -1) : b.Slot.CompareTo(a.Slot);
 
     public void Register(Collider c)
     {

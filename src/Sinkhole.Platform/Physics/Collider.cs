@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     internal Vector3 builtOffset;
     internal Quaternion builtRotation = Quaternion.Identity;
     internal int seenVersion;
+    // The local versions of the transforms from this collider's object up to its body's object, when the shape was built.
+    internal int builtPath;
     internal bool dirty;
     // Queued only to be paired anew (its layer changed): the shape itself still fits.
     internal bool repairOnly;
@@ -54,6 +56,7 @@ public abstract class Collider : Behaviour
         shape = null;
         physicsId = 0;
         seenVersion = 0;
+        builtPath = 0;
         dirty = false;
         repairOnly = false;
         inTriggerList = false;

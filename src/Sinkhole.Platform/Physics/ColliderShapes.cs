@@ -41,11 +41,48 @@ internal static class ColliderShapes
         var (relPos, relRot) = PoseIn(c, owner);
         c.builtOffset = relPos;
         c.builtRotation = relRot;
+        c.builtPath = PathVersion(c, owner);
         var translation = relPos + Vector3.Transform(offset, relRot);
         var rotation = relRot * turn;
         return translation == Vector3.Zero && rotation.IsIdentity
             ? primitive
             : new TransformedShape(primitive, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+    }
+
+    /// <summary>
+    /// <see cref="Outdated(Collider, Transform)"/>, looked at cheaply first: when nothing from the
+    /// collider's object up to the body's object has changed itself since the build and the body's
+    /// object keeps its scale, the collider sits where it did, however the body moved or turned.
+    /// </summary>
+    public static bool Outdated(Collider c, Transform owner, bool ownerScaled)
+    {
+        if (!ownerScaled)
+        {
+            int path = PathVersion(c, owner);
+            if (path == c.builtPath)
+            {
+                return false;
+            }
+            if (!Outdated(c, owner))
+            {
+                // Changed back to where it was: the next look is cheap again.
+                c.builtPath = path;
+                return false;
+            }
+            return true;
+        }
+        return Outdated(c, owner);
+    }
+
+    /// <summary>The sum of the local versions from the collider's object up to, not including, the body's object; it rises with any change there.</summary>
+    private static int PathVersion(Collider c, Transform owner)
+    {
+        int sum = 0;
+        for (var t = c.transform; t is not null && !ReferenceEquals(t, owner); t = t.parent)
+        {
+            sum = unchecked(sum + t.localVersion);
+        }
+        return sum;
     }
 
     public static bool Outdated(Collider c, Transform owner)

@@ -12,7 +12,7 @@ namespace Sinkhole.Platform.Physics;
 /// object whose transform it follows, and the colliders whose shapes it carries. Keeps body and
 /// transform in step: game moves are read before a step, the simulation's are written after it.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed partial class PhysicsBody
 {
     private readonly Action<Arbiter> _onBeginCollide;
 
@@ -33,6 +33,8 @@ internal sealed class PhysicsBody
         Body.Position = t.position.ToJitter();
         Body.Orientation = t.rotation.ToJitter();
         SyncedVersion = t.version;
+        _ownerScale = t.lossyScale;
+        Watch(t);
         _onBeginCollide = OnBeginCollide;
         body.BeginCollide += _onBeginCollide;
     }
@@ -75,7 +77,14 @@ internal sealed class PhysicsBody
     public bool IsAwake => Body.IsActive;
 
     /// <summary>Forces and accelerations gathered since the last step, applied over the next one.</summary>
-    public Vector3 PendingAcceleration;
+    public Vector3 PendingAcceleration { get; private set; }
+
+    /// <summary>Gathers a force's acceleration for the next step.</summary>
+    public void Accelerate(Vector3 acceleration)
+    {
+        PendingAcceleration += acceleration;
+        World.Registry.Changed(this);
+    }
 
     /// <summary>The transform version this body last matched; a different version means game code moved the object.</summary>
     public int SyncedVersion { get; private set; }
@@ -148,6 +157,7 @@ internal sealed class PhysicsBody
             Body.Velocity = Component.StoredVelocity.ToJitter();
             Body.AngularVelocity = Component.StoredAngularVelocity.ToJitter();
             PendingAcceleration = Component.pendingAcceleration;
+            World.Registry.Changed(this);
         }
         Component.pendingAcceleration = Vector3.Zero;
     }
@@ -190,6 +200,7 @@ internal sealed class PhysicsBody
         if (!ReferenceEquals(c.gameObject, Owner))
         {
             _childColliders++;
+            Watch(c.transform);
         }
         Build(c);
     }
@@ -201,6 +212,10 @@ internal sealed class PhysicsBody
         if (!ReferenceEquals(c.gameObject, Owner))
         {
             _childColliders--;
+            if (!HoldsColliderOn(c.transform))
+            {
+                Unwatch(c.transform);
+            }
         }
         c.body = null;
         World.Triggers.Untrack(c);
@@ -318,234 +333,6 @@ internal sealed class PhysicsBody
         SolidOnOneLayer = !triggers && System.Numerics.BitOperations.PopCount(layers) == 1;
     }
 
-    // ---- Keeping body and transform in step ------------------------------------------------
-
-    /// <summary>Before a step: takes over moves, turns and scaling made by game code, and the forces gathered since the last step.</summary>
-    public void BeforeStep(float dt)
-    {
-        var t = OwnerTransform;
-        if (t.version != SyncedVersion)
-        {
-            FollowTransform(t, dt);
-        }
-        else if (_sweeping)
-        {
-            // The kinematic body has arrived where its transform put it.
-            Body.Velocity = JVector.Zero;
-            Body.AngularVelocity = JVector.Zero;
-            _sweeping = false;
-        }
-        if (_childColliders > 0)
-        {
-            CheckChildColliders();
-        }
-        if (PendingAcceleration != Vector3.Zero)
-        {
-            if (!_kinematic)
-            {
-                Body.Velocity += (PendingAcceleration * dt).ToJitter();
-                WakeUp();
-            }
-            PendingAcceleration = Vector3.Zero;
-        }
-    }
-
-    /// <summary>
-    /// After a step, on any thread: writes a dynamic body's new pose to its transform when its
-    /// object is at the top of the scene or hangs under a still parent whose pose is prepared
-    /// (no two such objects share a transform). False when it is left for the main thread.
-    /// </summary>
-    public bool AfterStepConcurrent()
-    {
-        if (!IsDynamic)
-        {
-            return true;
-        }
-        var parent = OwnerTransform.parent;
-        if (parent is null)
-        {
-            AfterStep();
-            return true;
-        }
-        var pose = _pose;
-        if (pose is null || !pose.Still || !ReferenceEquals(pose.Parent, parent))
-        {
-            return false;
-        }
-        AfterStepUnder(in pose.Inverse, pose.InverseRotation);
-        return true;
-    }
-
-    /// <summary>On the main thread, for a body the workers left: takes up the parent it has now and writes its pose.</summary>
-    public void AfterStepAlone()
-    {
-        var parent = OwnerTransform.parent;
-        if (parent is null)
-        {
-            AfterStep();
-            return;
-        }
-        if (_pose is null || !ReferenceEquals(_pose.Parent, parent))
-        {
-            ReleasePose();
-            _pose = World.Poses.Acquire(parent);
-        }
-        if (_pose.Still)
-        {
-            AfterStepUnder(in _pose.Inverse, _pose.InverseRotation);
-        }
-        else
-        {
-            // The parent may have been written just before: its pose is read as it is now.
-            Matrix4x4.Invert(parent.localToWorldMatrix, out var inverse);
-            AfterStepUnder(in inverse, Quaternion.Inverse(parent.rotation));
-        }
-    }
-
-    private void AfterStep()
-    {
-        ref var data = ref _data.Data;
-        var awake = data.IsActive;
-        // The step that put the body to sleep still moved it a little, so it is written once more.
-        if (awake || _wasAwake)
-        {
-            var t = OwnerTransform;
-            t.SetPositionAndRotation(data.Position.ToVector3(), data.Orientation.ToQuaternion());
-            SyncedVersion = t.version;
-        }
-        _wasAwake = awake;
-    }
-
-    private void AfterStepUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation)
-    {
-        ref var data = ref _data.Data;
-        var awake = data.IsActive;
-        if (awake || _wasAwake)
-        {
-            var t = OwnerTransform;
-            t.SetPositionAndRotationUnder(in parentInverse, parentInverseRotation, data.Position.ToVector3(), data.Orientation.ToQuaternion());
-            SyncedVersion = t.version;
-        }
-        _wasAwake = awake;
-    }
-
-    private void ReleasePose()
-    {
-        if (_pose is not null)
-        {
-            World.Poses.Release(_pose);
-            _pose = null;
-        }
-    }
-
-    private void FollowTransform(Transform t, float dt)
-    {
-        var position = t.position;
-        var rotation = t.rotation;
-        if (IsKinematic && Component!.sweepsWhenMoved)
-        {
-            // Swept: the body travels to the transform during the step and pushes what is in the way.
-            Body.Velocity = ((position - Body.Position.ToVector3()) / dt).ToJitter();
-            Body.AngularVelocity = JitterMath.AngularVelocity(Body.Orientation.ToQuaternion(), rotation, dt).ToJitter();
-            WakeUp();
-            _sweeping = true;
-        }
-        else
-        {
-            if (_kinematic)
-            {
-                // An awake kinematic body that jumps is placed in the library's data as a step would
-                // place it: the step then refreshes its shapes' bounds with every other moving body's,
-                // instead of each shape being put back in the broad phase at once. The library wakes
-                // what sleeps where it lands, on contact.
-                WakeUp();
-                ref var data = ref _data.Data;
-                data.Position = position.ToJitter();
-                data.Orientation = rotation.ToJitter();
-                data.Velocity = JVector.Zero;
-                data.AngularVelocity = JVector.Zero;
-                _sweeping = false;
-            }
-            else
-            {
-                // Bodies touching a static body wake when it moves; sleeping ones it moves onto would not.
-                if (IsStatic)
-                {
-                    WakeAroundShapes();
-                }
-                Body.Position = position.ToJitter();
-                Body.Orientation = rotation.ToJitter();
-                if (IsStatic)
-                {
-                    WakeAroundShapes();
-                }
-                else
-                {
-                    WakeUp();
-                }
-            }
-        }
-        SyncedVersion = t.version;
-        var list = Colliders;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var c = list[i];
-            c.seenVersion = c.transform.version;
-            if (ColliderShapes.Outdated(c, OwnerTransform))
-            {
-                Reattach(c);
-            }
-        }
-    }
-
-    private void CheckChildColliders()
-    {
-        var list = Colliders;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var c = list[i];
-            if (ReferenceEquals(c.gameObject, Owner))
-            {
-                continue;
-            }
-            var version = c.transform.version;
-            if (version != c.seenVersion)
-            {
-                c.seenVersion = version;
-                if (ColliderShapes.Outdated(c, OwnerTransform))
-                {
-                    Reattach(c);
-                }
-            }
-        }
-    }
-
-    /// <summary>Rebuilds a collider here, or hands it to the body it now belongs to when it was moved out from under this one.</summary>
-    private void Reattach(Collider c)
-    {
-        if (ReferenceEquals(c.gameObject, Owner) || c.transform.IsChildOf(Owner.transform))
-        {
-            Rebuild(c);
-        }
-        else
-        {
-            World.Registry.Reassign(c);
-        }
-    }
-
-    private void WakeAroundShapes()
-    {
-        var list = Colliders;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var s = list[i].shape;
-            if (s is not null)
-            {
-                World.WakeAround(s.WorldBoundingBox);
-            }
-        }
-    }
-
     private void OnBeginCollide(Arbiter arbiter)
     {
         // Both bodies of a pair hear of it; the first one records it, so each contact is told once.
@@ -561,5 +348,10 @@ internal sealed class PhysicsBody
         Body.BeginCollide -= _onBeginCollide;
         Body.Tag = null;
         ReleasePose();
+        Unwatch(OwnerTransform);
+        foreach (var c in Colliders)
+        {
+            Unwatch(c.transform);
+        }
     }
 }

@@ -94,7 +94,16 @@ internal sealed class PhysicsDispatcher
         _targets.RemoveRange(start, _targets.Count - start);
     }
 
-    private static bool ListensFor(Behaviour b, PhysicsEvent what) => (MaskByType.GetOrAdd(b.GetType(), MaskOf) & (int)what) != 0;
+    private static bool ListensFor(Behaviour b, PhysicsEvent what)
+    {
+        // Kept on the component: a type's lookup for every component of both objects of every pair, every step, adds up.
+        int mask = b.physicsMask;
+        if (mask < 0)
+        {
+            mask = b.physicsMask = MaskByType.GetOrAdd(b.GetType(), MaskOf);
+        }
+        return (mask & (int)what) != 0;
+    }
 
     private static int MaskOf(Type t) =>
         (Overrides(t, nameof(Behaviour.OnTriggerEnter), typeof(Collider)) ? (int)PhysicsEvent.TriggerEnter : 0)

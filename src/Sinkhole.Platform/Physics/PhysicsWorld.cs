@@ -17,7 +17,7 @@ namespace Sinkhole.Platform.Physics;
 /// reach the bodies; the simulation steps; dynamic bodies write their poses to their transforms;
 /// trigger overlaps are found; the callbacks go out on the main thread.
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem, IDisposable
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << 2);
@@ -31,10 +31,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private readonly List<IDynamicTreeProxy> _found = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.RayCastFilterPost _rayFromInside;
-    private static readonly Comparison<PhysicsBody> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
-
-    private readonly Action<JitterParallel.Batch> _writeBatch;
-    private readonly List<PhysicsBody> _writeLater = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _rayMask;
     private bool _rayTriggers;
@@ -53,6 +49,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _rayFilter = AcceptsRay;
         _rayFromInside = OutsideOrigin;
         _writeBatch = WriteBatch;
+        _world.PreStep += BeforeStep;
+        _world.PostStep += WriteBack;
     }
 
     /// <summary>The engine's physics world, made the first time it is asked for.</summary>
@@ -235,80 +233,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 body.ApplySettings();
             }
         }
-        BeforeStep(step);
         Contacts.Clear();
-        bool threaded = multithreaded && Registry.Moving.Count >= ThreadedFromBodies;
-        _world.Step(step, threaded);
-        WriteBack(threaded);
+        _threadedStep = multithreaded && Registry.Moving.Count >= ThreadedFromBodies;
+        // Game code's changes are taken over at the start of the library's step and the poses
+        // written back at its end (see BeforeStep and WriteBack).
+        _world.Step(step, _threadedStep);
         Triggers.Detect(_world, _matrix);
         Triggers.Dispatch(_dispatcher);
         DispatchContacts();
-    }
-
-    /// <summary>
-    /// Writes the dynamic bodies' poses to their transforms. After a threaded step the library's
-    /// workers write them, still awake and holding the new poses in their caches: the main thread
-    /// alone would wait on them. Objects at the top of the scene, and children of a parent no
-    /// dynamic body moves, have disjoint transform trees, so no two workers touch one transform;
-    /// the parents' inverse poses are worked out beforehand, once each. The few left (under a
-    /// parent that a body moves, or under a parent met for the first time) are written on the
-    /// main thread afterwards, in the order of the bodies.
-    /// </summary>
-    private void WriteBack(bool threaded)
-    {
-        Poses.Prepare();
-        var moving = Registry.Moving;
-        if (threaded)
-        {
-            JitterParallel.ForBatch(0, moving.Count, JitterThreads.Instance.ThreadCount, _writeBatch, true);
-        }
-        else
-        {
-            WriteRange(0, moving.Count);
-        }
-        if (_writeLater.Count == 0)
-        {
-            return;
-        }
-        _writeLater.Sort(BySlot);
-        foreach (var body in _writeLater)
-        {
-            body.AfterStepAlone();
-        }
-        _writeLater.Clear();
-    }
-
-    private void WriteBatch(JitterParallel.Batch batch) => WriteRange(batch.Start, batch.End);
-
-    private void WriteRange(int start, int end)
-    {
-        var moving = Registry.Moving;
-        for (int i = start; i < end; i++)
-        {
-            var body = moving[i];
-            if (!body.AfterStepConcurrent())
-            {
-                lock (_writeLater)
-                {
-                    _writeLater.Add(body);
-                }
-            }
-        }
-    }
-
-    private void BeforeStep(float step)
-    {
-        // Backwards: a body may hand a collider to another body, which can add bodies at the end.
-        var moving = Registry.Moving;
-        for (int i = moving.Count - 1; i >= 0; i--)
-        {
-            moving[i].BeforeStep(step);
-        }
-        var statics = Registry.Static;
-        for (int i = statics.Count - 1; i >= 0; i--)
-        {
-            statics[i].BeforeStep(step);
-        }
     }
 
     private void DispatchContacts()

@@ -167,7 +167,7 @@ public sealed class Rigidbody : Behaviour
         }
         else
         {
-            body.PendingAcceleration += acceleration;
+            body.Accelerate(acceleration);
             body.WakeUp();
         }
     }

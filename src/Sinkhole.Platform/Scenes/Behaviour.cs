@@ -29,6 +29,7 @@ public abstract class Behaviour : EngineObject
     internal int updateSlot = -1;
     internal int lateSlot = -1;
     internal int frameMask = -1;
+    internal int physicsMask = -1;
 
     public SceneObject gameObject { get; internal set; } = null!;
 

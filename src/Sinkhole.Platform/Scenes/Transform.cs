@@ -29,6 +29,12 @@ public sealed class Transform
     /// <summary>Rises every time this transform or one of its ancestors moves; lets others notice moves cheaply.</summary>
     public int version { get; private set; }
 
+    /// <summary>Rises when this transform's own position, rotation, scale or parent changes (not when an ancestor moves).</summary>
+    internal int localVersion;
+
+    /// <summary>The one that follows this transform's moves (the physics body whose shapes hang here), if any.</summary>
+    internal ITransformWatcher? watcher;
+
     public int childCount => _children.Count;
 
     public IReadOnlyList<Transform> children => _children;
@@ -234,11 +240,18 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        localVersion++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
         _worldDirty = true;
         version++;
+        watcher?.TransformMoved();
         foreach (var child in _children)
         {
-            child.MarkDirty();
+            child.MarkWorldDirty();
         }
     }
 

@@ -10,7 +10,7 @@ namespace Sinkhole.Desktop.Tests.Play;
 /// boost before play and during it, standing and moving. Each picture is named after the hole's
 /// scale when it was taken, and the scales are kept with the names.
 /// </summary>
-internal sealed class HoleLookPlayer(string shots, TimeSpan limit) : ScriptedPlayer(shots, limit)
+internal sealed class HoleLookPlayer(string shots, TimeSpan limit, XPointer? pointer) : ScriptedPlayer(shots, limit, pointer)
 {
     /// <summary>Seconds a size change takes to settle: the hole's own 0.5 s and the view's 2.5 s.</summary>
     private const float Settle = 3f;
@@ -49,20 +49,20 @@ internal sealed class HoleLookPlayer(string shots, TimeSpan limit) : ScriptedPla
             yield return step;
         }
         var steering = new HoleSteering();
-        Engine.Input.PointerDown(Press);
+        FingerDown(Press);
         float end = Engine.Time.time + 3f;
         while (Engine.Time.time < end)
         {
-            Engine.Input.PointerMove(Press + steering.Next(Engine, PlayerControl.instance.transform, Engine.Time.time, Engine.Time.deltaTime, Window));
+            FingerMove(Press + steering.Next(Engine, PlayerControl.instance.transform, Engine.Time.time, Engine.Time.deltaTime, Window));
             yield return false;
         }
         Picture("moving");
-        Engine.Input.PointerMove(Press);
+        FingerMove(Press);
         foreach (var step in Wait(1.5f))
         {
             yield return step;
         }
-        Engine.Input.PointerUp(Press);
+        FingerUp(Press);
         Picture("standing");
         yield return false;
         foreach (var step in Bigger())

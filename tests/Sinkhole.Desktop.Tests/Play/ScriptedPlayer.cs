@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Sinkhole.Desktop.Host;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.State;
@@ -10,12 +11,14 @@ namespace Sinkhole.Desktop.Tests.Play;
 
 /// <summary>
 /// A scripted player in the real window: its script runs a step a frame and touches the screen
-/// only with pointer events on the path the mouse takes, tapping buttons where they are drawn.
+/// only as a mouse does, tapping buttons where they are drawn. With an X pointer it moves and
+/// presses the X server's pointer and the window's own input feeder reads it, as it reads a
+/// person's mouse; without one its touches are pointer events on the path the feeder's take.
 /// What stands between a player and the level (the privacy notice, the rating prompt,
 /// advertisement cards) it answers as a player would. It quits the program when the script ends
 /// or the time runs out.
 /// </summary>
-internal abstract class ScriptedPlayer(string shots, TimeSpan limit) : IInputSource
+internal abstract class ScriptedPlayer(string shots, TimeSpan limit, XPointer? pointer) : IInputSource
 {
     /// <summary>Where the finger presses to start and steer: the play area's middle, clear of the buttons.</summary>
     private static readonly Vector2 PressShare = new(0.5f, 0.55f);
@@ -24,6 +27,7 @@ internal abstract class ScriptedPlayer(string shots, TimeSpan limit) : IInputSou
     private static readonly string[] Answers = ["AgreeButton", "CloseButton", "Close"];
 
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly InputFeeder _mouse = new();
     private IEnumerator<bool>? _script;
 
     protected Engine Engine { get; private set; } = null!;
@@ -49,6 +53,54 @@ internal abstract class ScriptedPlayer(string shots, TimeSpan limit) : IInputSou
         {
             Quit();
         }
+        // What the X pointer did reaches the window at its next poll, so the feeder hands the
+        // engine the frame before's, as it does a person's.
+        if (pointer is not null)
+        {
+            _mouse.Feed(engine);
+        }
+    }
+
+    /// <summary>How the player's touches reach the game, for the report.</summary>
+    public string InputPath => pointer is null ? "pointer events queued in the engine's input" : "the X server's pointer, read by the window's input feeder";
+
+    protected void FingerDown(Vector2 at)
+    {
+        if (pointer is null)
+        {
+            Engine.Input.PointerDown(at);
+            return;
+        }
+        PointerTo(at);
+        pointer.Press();
+    }
+
+    protected void FingerMove(Vector2 at)
+    {
+        if (pointer is null)
+        {
+            Engine.Input.PointerMove(at);
+            return;
+        }
+        PointerTo(at);
+    }
+
+    protected void FingerUp(Vector2 at)
+    {
+        if (pointer is null)
+        {
+            Engine.Input.PointerUp(at);
+            return;
+        }
+        PointerTo(at);
+        pointer.Release();
+    }
+
+    /// <summary>Window pixels to the screen's: the window stands where the display put it.</summary>
+    private void PointerTo(Vector2 at)
+    {
+        var window = Raylib.GetWindowPosition();
+        pointer!.MoveTo((int)MathF.Round(window.X + at.X), (int)MathF.Round(window.Y + at.Y));
     }
 
     /// <summary>The script, one step a frame; the values mean nothing.</summary>
@@ -126,9 +178,9 @@ internal abstract class ScriptedPlayer(string shots, TimeSpan limit) : IInputSou
     /// <summary>Down on one frame, up on the next, as a quick finger does.</summary>
     protected IEnumerable<bool> Tap(Vector2 at)
     {
-        Engine.Input.PointerDown(at);
+        FingerDown(at);
         yield return false;
-        Engine.Input.PointerUp(at);
+        FingerUp(at);
         yield return false;
     }
 

@@ -7,6 +7,8 @@ public sealed class WindowPlayReport
 
     public string? Failure { get; set; }
 
+    public string InputPath { get; set; } = "";
+
     public List<LevelResult> Levels { get; set; } = new();
 
     public List<HolePicture> Pictures { get; set; } = new();

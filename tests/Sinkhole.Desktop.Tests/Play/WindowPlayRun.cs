@@ -29,19 +29,22 @@ public static class WindowPlayRun
         }
         Directory.CreateDirectory(shots);
         var limit = TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture));
+        using var pointer = XPointer.Open();
         var report = new WindowPlayReport();
         if (args[0] == Verb)
         {
-            var player = new WindowPlayer(int.Parse(levels, CultureInfo.InvariantCulture), shots, limit);
+            var player = new WindowPlayer(int.Parse(levels, CultureInfo.InvariantCulture), shots, limit, pointer);
             report.ExitCode = DesktopApp.Run(["--data-dir", dataDir, "--seed", "1"], player);
             report.Failure = player.Failure;
+            report.InputPath = player.InputPath;
             report.Levels = player.Results.ToList();
         }
         else
         {
-            var player = new HoleLookPlayer(shots, limit);
+            var player = new HoleLookPlayer(shots, limit, pointer);
             report.ExitCode = DesktopApp.Run(["--data-dir", dataDir, "--seed", "1"], player);
             report.Failure = player.Failure;
+            report.InputPath = player.InputPath;
             report.Pictures = player.Pictures.Select(p => new HolePicture(p.Name, p.Scale)).ToList();
         }
         File.WriteAllText(Path.Combine(shots, ResultFile), JsonSerializer.Serialize(report));

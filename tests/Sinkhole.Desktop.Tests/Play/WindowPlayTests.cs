@@ -6,9 +6,10 @@ namespace Sinkhole.Desktop.Tests.Play;
 
 /// <summary>
 /// Levels 1 to 3 played in the real window from fresh data folders: the desktop program's own
-/// start-up, renderer, frame loop and physics, with a scripted player whose touches go in where
-/// the mouse's do. Each level eaten to its goal wins its race and is paid. The pictures stay in
-/// a folder of the run's own under the temporary folder for a person to look at.
+/// start-up, renderer, frame loop and physics, with a scripted player that drags and taps with
+/// the X server's pointer, read by the window's own input feeder. Each level eaten to its goal
+/// wins its race and is paid. The pictures stay in a folder of the run's own under the temporary
+/// folder for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlayTests(ITestOutputHelper output)
@@ -49,7 +50,7 @@ public sealed class WindowPlayTests(ITestOutputHelper output)
                 d?.Server.Dispose();
             }
         }
-        output.WriteLine($"pictures in {root}");
+        output.WriteLine($"pictures in {root}; played through {string.Join(", ", reports.Select(r => r.InputPath).Distinct())}");
         foreach (var level in reports.SelectMany(r => r.Levels))
         {
             output.WriteLine(level.ToString());

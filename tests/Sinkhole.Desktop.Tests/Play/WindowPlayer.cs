@@ -12,7 +12,7 @@ namespace Sinkhole.Desktop.Tests.Play;
 /// finger down and steers as the headless bot does, then watches the race and goes on with
 /// "Next Level". It saves a few pictures on the way and writes what happened to each level.
 /// </summary>
-internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : ScriptedPlayer(shots, limit)
+internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit, XPointer? pointer) : ScriptedPlayer(shots, limit, pointer)
 {
     private readonly List<LevelResult> _results = new();
 
@@ -57,21 +57,20 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : S
         var manager = GameManager.instance;
         result.Goal = manager.totalItems;
         result.Clock = Timer.instance != null && result.Level > 0 ? Timer.instance.totalTime : 0f;
-        var input = Engine.Input;
         // The first touch starts the level, as the looping hand shows.
         foreach (var step in Tap(Press))
         {
             yield return step;
         }
         var steering = new HoleSteering();
-        input.PointerDown(Press);
+        FingerDown(Press);
         yield return false;
         float start = Engine.Time.time;
         bool midShot = false;
         while (!manager.IsGameEnd)
         {
             var hole = Sinkhole.Game.Hole.PlayerControl.instance.transform;
-            input.PointerMove(Press + steering.Next(Engine, hole, Engine.Time.time, Engine.Time.deltaTime, Window));
+            FingerMove(Press + steering.Next(Engine, hole, Engine.Time.time, Engine.Time.deltaTime, Window));
             if (!midShot && manager.itemsCollected * 2 >= manager.totalItems)
             {
                 midShot = true;
@@ -79,7 +78,7 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit) : S
             }
             yield return false;
         }
-        input.PointerUp(Press);
+        FingerUp(Press);
         result.Eaten = manager.itemsCollected;
         result.Seconds = Engine.Time.time - start;
         result.CoinsBefore = GameDataManager.instance.coins;

@@ -7,10 +7,14 @@ namespace Sinkhole.Platform.Tests.Physics;
 /// <summary>
 /// Poses written back after a step: top-level objects, children of a turned and moved level
 /// root, a body under another body, and one moved to another parent mid-run, in a scene big
-/// enough to be written on the workers and again on the main thread alone.
+/// enough to be written on the workers and again on the main thread alone. Alone in its
+/// collection: the library's workers are shared by every world in the process.
 /// </summary>
+[Collection(Name)]
 public class WriteBackTests
 {
+    public const string Name = "Physics workers";
+
     private const int Boxes = 90;
 
     [Fact]
@@ -24,6 +28,22 @@ public class WriteBackTests
         {
             Assert.True(Vector3.Distance(alone[i], threaded[i]) < 1e-5f, $"object {i}: {threaded[i]} written by the workers, {alone[i]} by the main thread");
         }
+    }
+
+    [Fact]
+    public void The_workers_rest_between_steps()
+    {
+        // Woken again after the step to write poses and never put back to rest, they would spin
+        // on every core until the next step.
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        for (int i = 0; i < Boxes; i++)
+        {
+            scene.Box(new Vector3(i % 10 * 1.5f - 7f, 1f + i / 10 * 1.2f, 0f), 0.5f);
+        }
+        scene.Steps(3);
+
+        Assert.True(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
     }
 
     private static Vector3[] Run(bool multithreaded)

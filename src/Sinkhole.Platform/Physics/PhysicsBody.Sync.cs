@@ -1,0 +1,294 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+using Sinkhole.Platform.Scenes;
+
+namespace Sinkhole.Platform.Physics;
+
+// Keeping body and transform in step: game moves are read before a step, the simulation's written after it.
+internal sealed partial class PhysicsBody
+{
+    // The object's scale in the world when the colliders were last looked at.
+    private Vector3 _ownerScale;
+
+    // Set while this body writes its own pose, so the move it makes is not taken for game code's.
+    private bool _writing;
+
+    /// <summary>Waiting in the registry's list of bodies that have something to take over before the next step.</summary>
+    internal bool queued;
+
+    /// <summary>
+    /// Game code moved the body's object, a collider's object below it, or an object above them:
+    /// the body looks at it before the next step. Moves it makes itself when it writes its pose,
+    /// which may be on a worker, are not counted.
+    /// </summary>
+    public void TransformMoved()
+    {
+        if (!_writing && !queued)
+        {
+            World.Registry.Changed(this);
+        }
+    }
+
+    private void Watch(Transform t) => TransformWatch.Add(t, this);
+
+    private void Unwatch(Transform t) => TransformWatch.Remove(t, this);
+
+    private bool HoldsColliderOn(Transform t)
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].transform, t))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Before a step: takes over moves, turns and scaling made by game code, and the forces gathered since the last step.</summary>
+    public void BeforeStep(float dt)
+    {
+        var t = OwnerTransform;
+        if (t.version != SyncedVersion)
+        {
+            FollowTransform(t, dt);
+        }
+        else if (_sweeping)
+        {
+            // The kinematic body has arrived where its transform put it.
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            _sweeping = false;
+        }
+        if (_childColliders > 0)
+        {
+            CheckChildColliders();
+        }
+        if (PendingAcceleration != Vector3.Zero)
+        {
+            if (!_kinematic)
+            {
+                Body.Velocity += (PendingAcceleration * dt).ToJitter();
+                WakeUp();
+            }
+            PendingAcceleration = Vector3.Zero;
+        }
+    }
+
+    /// <summary>
+    /// After a step, on any thread: writes a dynamic body's new pose to its transform when its
+    /// object is at the top of the scene or hangs under a still parent whose pose is prepared
+    /// (no two such objects share a transform). False when it is left for the main thread.
+    /// </summary>
+    public bool AfterStepConcurrent()
+    {
+        if (!IsDynamic)
+        {
+            return true;
+        }
+        var parent = OwnerTransform.parent;
+        if (parent is null)
+        {
+            AfterStep();
+            return true;
+        }
+        var pose = _pose;
+        if (pose is null || !pose.Still || !ReferenceEquals(pose.Parent, parent))
+        {
+            return false;
+        }
+        AfterStepUnder(in pose.Inverse, pose.InverseRotation);
+        return true;
+    }
+
+    /// <summary>On the main thread, for a body the workers left: takes up the parent it has now and writes its pose.</summary>
+    public void AfterStepAlone()
+    {
+        var parent = OwnerTransform.parent;
+        if (parent is null)
+        {
+            AfterStep();
+            return;
+        }
+        if (_pose is null || !ReferenceEquals(_pose.Parent, parent))
+        {
+            ReleasePose();
+            _pose = World.Poses.Acquire(parent);
+        }
+        if (_pose.Still)
+        {
+            AfterStepUnder(in _pose.Inverse, _pose.InverseRotation);
+        }
+        else
+        {
+            // The parent may have been written just before: its pose is read as it is now.
+            Matrix4x4.Invert(parent.localToWorldMatrix, out var inverse);
+            AfterStepUnder(in inverse, Quaternion.Inverse(parent.rotation));
+        }
+    }
+
+    private void AfterStep()
+    {
+        ref var data = ref _data.Data;
+        var awake = data.IsActive;
+        // The step that put the body to sleep still moved it a little, so it is written once more.
+        if (awake || _wasAwake)
+        {
+            var t = OwnerTransform;
+            _writing = true;
+            t.SetPositionAndRotation(data.Position.ToVector3(), data.Orientation.ToQuaternion());
+            _writing = false;
+            SyncedVersion = t.version;
+        }
+        _wasAwake = awake;
+    }
+
+    private void AfterStepUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation)
+    {
+        ref var data = ref _data.Data;
+        var awake = data.IsActive;
+        if (awake || _wasAwake)
+        {
+            var t = OwnerTransform;
+            _writing = true;
+            t.SetPositionAndRotationUnder(in parentInverse, parentInverseRotation, data.Position.ToVector3(), data.Orientation.ToQuaternion());
+            _writing = false;
+            SyncedVersion = t.version;
+        }
+        _wasAwake = awake;
+    }
+
+    private void ReleasePose()
+    {
+        if (_pose is not null)
+        {
+            World.Poses.Release(_pose);
+            _pose = null;
+        }
+    }
+
+    private void FollowTransform(Transform t, float dt)
+    {
+        var position = t.position;
+        var rotation = t.rotation;
+        if (IsKinematic && Component!.sweepsWhenMoved)
+        {
+            // Swept: the body travels to the transform during the step and pushes what is in the way.
+            Body.Velocity = ((position - Body.Position.ToVector3()) / dt).ToJitter();
+            Body.AngularVelocity = JitterMath.AngularVelocity(Body.Orientation.ToQuaternion(), rotation, dt).ToJitter();
+            WakeUp();
+            _sweeping = true;
+            // Looked at again before the next step, to stop there if the transform stays put.
+            World.Registry.Changed(this);
+        }
+        else
+        {
+            if (_kinematic)
+            {
+                // An awake kinematic body that jumps is placed in the library's data as a step would
+                // place it: the step then refreshes its shapes' bounds with every other moving body's,
+                // instead of each shape being put back in the broad phase at once. The library wakes
+                // what sleeps where it lands, on contact.
+                WakeUp();
+                ref var data = ref _data.Data;
+                data.Position = position.ToJitter();
+                data.Orientation = rotation.ToJitter();
+                data.Velocity = JVector.Zero;
+                data.AngularVelocity = JVector.Zero;
+                _sweeping = false;
+            }
+            else
+            {
+                // Bodies touching a static body wake when it moves; sleeping ones it moves onto would not.
+                if (IsStatic)
+                {
+                    WakeAroundShapes();
+                }
+                Body.Position = position.ToJitter();
+                Body.Orientation = rotation.ToJitter();
+                if (IsStatic)
+                {
+                    WakeAroundShapes();
+                }
+                else
+                {
+                    WakeUp();
+                }
+            }
+        }
+        SyncedVersion = t.version;
+        bool scaled = OwnerScaled();
+        var list = Colliders;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            c.seenVersion = c.transform.version;
+            if (ColliderShapes.Outdated(c, OwnerTransform, scaled))
+            {
+                Reattach(c);
+            }
+        }
+    }
+
+    /// <summary>Whether the object's scale in the world changed since the last look; then every collider's shape is looked at in full.</summary>
+    private bool OwnerScaled()
+    {
+        var scale = OwnerTransform.lossyScale;
+        if (scale == _ownerScale)
+        {
+            return false;
+        }
+        _ownerScale = scale;
+        return true;
+    }
+
+    private void CheckChildColliders()
+    {
+        bool scaled = OwnerScaled();
+        var list = Colliders;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (ReferenceEquals(c.gameObject, Owner))
+            {
+                continue;
+            }
+            var version = c.transform.version;
+            if (version != c.seenVersion)
+            {
+                c.seenVersion = version;
+                if (ColliderShapes.Outdated(c, OwnerTransform, scaled))
+                {
+                    Reattach(c);
+                }
+            }
+        }
+    }
+
+    /// <summary>Rebuilds a collider here, or hands it to the body it now belongs to when it was moved out from under this one.</summary>
+    private void Reattach(Collider c)
+    {
+        if (ReferenceEquals(c.gameObject, Owner) || c.transform.IsChildOf(Owner.transform))
+        {
+            Rebuild(c);
+        }
+        else
+        {
+            World.Registry.Reassign(c);
+        }
+    }
+
+    private void WakeAroundShapes()
+    {
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i].shape;
+            if (s is not null)
+            {
+                World.WakeAround(s.WorldBoundingBox);
+            }
+        }
+    }
+}
