@@ -7,6 +7,13 @@ namespace Sinkhole.Platform.Physics;
 // Keeping body and transform in step: game moves are read before a step, the simulation's written after it.
 internal sealed partial class PhysicsBody
 {
+    // How far a body may be from its transform's pose before it is written again (see AtWrittenPose).
+    private const float StillTolerance = 1e-5f;
+
+    // The pose the transform holds, as last written or as game code set it.
+    private Vector3 _writtenPosition;
+    private Quaternion _writtenRotation = Quaternion.Identity;
+
     // The object's scale in the world when the colliders were last looked at.
     private Vector3 _ownerScale;
 
@@ -135,11 +142,16 @@ internal sealed partial class PhysicsBody
         // The step that put the body to sleep still moved it a little, so it is written once more.
         if (awake || _wasAwake)
         {
-            var t = OwnerTransform;
-            _writing = true;
-            t.SetPositionAndRotation(data.Position.ToVector3(), data.Orientation.ToQuaternion());
-            _writing = false;
-            SyncedVersion = t.version;
+            var position = data.Position.ToVector3();
+            var rotation = data.Orientation.ToQuaternion();
+            if (!AtWrittenPose(position, rotation))
+            {
+                var t = OwnerTransform;
+                _writing = true;
+                t.SetPositionAndRotation(position, rotation);
+                _writing = false;
+                SyncedVersion = t.version;
+            }
         }
         _wasAwake = awake;
     }
@@ -150,13 +162,46 @@ internal sealed partial class PhysicsBody
         var awake = data.IsActive;
         if (awake || _wasAwake)
         {
-            var t = OwnerTransform;
-            _writing = true;
-            t.SetPositionAndRotationUnder(in parentInverse, parentInverseRotation, data.Position.ToVector3(), data.Orientation.ToQuaternion());
-            _writing = false;
-            SyncedVersion = t.version;
+            var position = data.Position.ToVector3();
+            var rotation = data.Orientation.ToQuaternion();
+            if (!AtWrittenPose(position, rotation))
+            {
+                var t = OwnerTransform;
+                _writing = true;
+                t.SetPositionAndRotationUnder(in parentInverse, parentInverseRotation, position, rotation);
+                _writing = false;
+                SyncedVersion = t.version;
+            }
         }
         _wasAwake = awake;
+    }
+
+    /// <summary>
+    /// Whether the transform already stands where the body is, to within a distance no one can
+    /// see: a body at rest that the library keeps awake moves by less than that in most steps,
+    /// and writing it would only mark its object and everything below it as moved. Otherwise the
+    /// pose is taken as written. The transform keeps the pose last written (or that game code gave
+    /// it), so the two never drift apart by more than that.
+    /// </summary>
+    private bool AtWrittenPose(Vector3 position, Quaternion rotation)
+    {
+        var dp = Vector3.Abs(position - _writtenPosition);
+        var dq = Vector4.Abs(new Vector4(rotation.X - _writtenRotation.X, rotation.Y - _writtenRotation.Y, rotation.Z - _writtenRotation.Z, rotation.W - _writtenRotation.W));
+        if (MathF.Max(MathF.Max(dp.X, dp.Y), dp.Z) < StillTolerance
+            && MathF.Max(MathF.Max(dq.X, dq.Y), MathF.Max(dq.Z, dq.W)) < StillTolerance)
+        {
+            return true;
+        }
+        _writtenPosition = position;
+        _writtenRotation = rotation;
+        return false;
+    }
+
+    /// <summary>The transform's pose is the one to compare with from now on: game code put it there.</summary>
+    private void TakeWrittenPose(Transform t)
+    {
+        _writtenPosition = t.position;
+        _writtenRotation = t.rotation;
     }
 
     private void ReleasePose()
@@ -172,6 +217,8 @@ internal sealed partial class PhysicsBody
     {
         var position = t.position;
         var rotation = t.rotation;
+        _writtenPosition = position;
+        _writtenRotation = rotation;
         if (IsKinematic && Component!.sweepsWhenMoved)
         {
             // Swept: the body travels to the transform during the step and pushes what is in the way.

@@ -46,6 +46,33 @@ public class WriteBackTests
         Assert.True(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
     }
 
+    [Fact]
+    public void A_body_kept_awake_at_rest_leaves_its_object_alone_until_it_moves()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f));
+        var rb = box.GetComponent<Rigidbody>()!;
+        rb.sleepThreshold = 0f;
+        scene.Seconds(3f);
+
+        int version = box.transform.version;
+        scene.Steps(20);
+
+        Assert.False(rb.IsSleeping());
+        Assert.Equal(version, box.transform.version);
+        Assert.True(Vector3.Distance(rb.body!.Body.Position.ToVector3(), box.transform.position) < 1e-4f);
+
+        rb.velocity = new Vector3(3f, 0f, 0f);
+        for (int i = 0; i < 5; i++)
+        {
+            version = box.transform.version;
+            scene.Steps(1);
+            Assert.NotEqual(version, box.transform.version);
+            Assert.True(Vector3.Distance(rb.body!.Body.Position.ToVector3(), box.transform.position) < 1e-5f);
+        }
+    }
+
     private static Vector3[] Run(bool multithreaded)
     {
         using var scene = new PhysicsScene();
