@@ -63,7 +63,7 @@ internal static class HolePlayBench
         int eatenBefore = GameManager.instance.itemsCollected;
         long playBytes = 0;
         int playFrames = 0;
-        int countedFrom = -1;
+        int countedEaten = 0;
         for (int r = 0; r < 400 && (r < minRounds || GameManager.instance.itemsCollected - eatenBefore < WantEaten + WarmEaten) && !GameManager.instance.IsGameEnd; r++)
         {
             if (r % 2 == 1)
@@ -74,18 +74,19 @@ internal static class HolePlayBench
             for (int f = 0; f < Block; f++)
             {
                 pilot.Aim();
-                if (countedFrom < 0 && GameManager.instance.itemsCollected - eatenBefore >= WarmEaten)
-                {
-                    countedFrom = GameManager.instance.itemsCollected;
-                }
+                int eatenNow = GameManager.instance.itemsCollected;
+                bool counting = eatenNow - eatenBefore >= WarmEaten;
                 long before = Allocated.Now();
                 long t = Stopwatch.GetTimestamp();
                 game.Loop.Step(Frame);
                 ms += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                if (countedFrom >= 0)
+                long bytes = Allocated.Now() - before;
+                // The frame that ends the level is the level's end, not eating.
+                if (counting && !GameManager.instance.IsGameEnd)
                 {
-                    playBytes += Allocated.Now() - before;
+                    playBytes += bytes;
                     playFrames++;
+                    countedEaten += GameManager.instance.itemsCollected - eatenNow;
                 }
                 bare.Record();
             }
@@ -96,7 +97,6 @@ internal static class HolePlayBench
             }
         }
         int eaten = GameManager.instance.itemsCollected - eatenBefore;
-        int countedEaten = countedFrom < 0 ? 0 : GameManager.instance.itemsCollected - countedFrom;
 
         // Steering over the level with nothing left in reach: the frame's own cost, eating aside.
         foreach (var c in game.FindObjectsOfType<Collectible>())

@@ -45,16 +45,19 @@ internal static class ShopSceneBench
                 {
                     engine.Loop.Step(1f / 60f);
                 }
-                int frames = quick ? 120 : 600;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                var steady = Stopwatch.StartNew();
+                int frames = quick ? 600 : 3000;
+                // Made before the count starts: the count is the frames' alone.
+                var steady = new Stopwatch();
+                long before = Allocated.Now();
+                steady.Start();
                 for (int f = 0; f < frames; f++)
                 {
                     engine.Loop.Step(1f / 60f);
                 }
                 steady.Stop();
+                long bytes = Allocated.Now() - before;
                 BenchRunner.Report("shop_steady_frame", steady.Elapsed.TotalMilliseconds * 1000.0 / frames, "us/frame");
-                BenchRunner.Report("shop_steady_frame_alloc", (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames, "bytes/frame");
+                BenchRunner.Report("shop_steady_frame_alloc", bytes / (double)frames, "bytes/frame");
             }
             GameStatics.Reset();
         }

@@ -37,8 +37,8 @@ public sealed class ObjectSpawnerSpitting : Behaviour
     private static readonly string[] CountdownSteps = ["3", "2", "1", "Start!"];
     private static readonly WaitForSeconds CountdownWait = new(CountdownStepSeconds);
 
-    /// <summary>Where the objects still to be spat wait, hidden and at rest, below the track.</summary>
-    public static readonly Vector3 ParkedOffset = new(0f, -50f, 0f);
+    // Where the objects still to be spat wait, hidden and at rest, below the track.
+    private static readonly Vector3 ParkedOffset = new(0f, -50f, 0f);
 
     // Apart, so that the broad phase finds no pairs among the waiting objects.
     private const float ParkedSpacing = 1f;
@@ -48,6 +48,7 @@ public sealed class ObjectSpawnerSpitting : Behaviour
     // spitting. Each waits hidden, untagged and weightless, at rest, until its turn.
     private Parked[] _parked = [];
     private readonly Dictionary<SceneObject, Parked> _made = new();
+    private IEnumerator? _countdown;
 
     public SceneObject?[] objectsToSpawn = [];
 
@@ -107,6 +108,7 @@ public sealed class ObjectSpawnerSpitting : Behaviour
         {
             RaceLinks.SetActive(part, false);
         }
+        _countdown = CountdownAndStart();
         StartCoroutine(SpawnObjects());
     }
 
@@ -178,7 +180,12 @@ public sealed class ObjectSpawnerSpitting : Behaviour
         {
             CameraControllerForEndScene.instance.ChangeFollowTargettoCar();
         }
-        StartCoroutine(CountdownAndStart());
+        // Counted down within this sequence, made at the start: no sequence is made mid-race.
+        var countdown = _countdown ?? CountdownAndStart();
+        while (countdown.MoveNext())
+        {
+            yield return countdown.Current;
+        }
     }
 
     private bool CanSpit()

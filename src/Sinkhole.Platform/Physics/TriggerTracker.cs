@@ -20,14 +20,26 @@ internal sealed class TriggerTracker
         Exit,
     }
 
+    // Room from the start for the overlaps of a busy moment (a wave of objects landing in a
+    // trigger), so the first one does not grow these in the middle of play.
+    private const int Room = 16;
+
     private readonly List<Collider> _triggers = new();
-    private readonly List<TriggerPair> _pairs = new();
-    private readonly Dictionary<long, TriggerPair> _byKey = new();
-    private readonly List<TriggerPair> _pendingExits = new();
-    private readonly List<(TriggerPair Pair, Kind Kind)> _events = new();
-    private readonly List<IDynamicTreeProxy> _found = new();
-    private readonly Stack<TriggerPair> _spare = new();
+    private readonly List<TriggerPair> _pairs = new(Room);
+    private readonly Dictionary<long, TriggerPair> _byKey = new(Room);
+    private readonly List<TriggerPair> _pendingExits = new(Room);
+    private readonly List<(TriggerPair Pair, Kind Kind)> _events = new(2 * Room);
+    private readonly List<IDynamicTreeProxy> _found = new(Room);
+    private readonly Stack<TriggerPair> _spare = new(Room);
     private int _step;
+
+    public TriggerTracker()
+    {
+        for (int i = 0; i < Room; i++)
+        {
+            _spare.Push(new TriggerPair { Recycled = true });
+        }
+    }
 
     public int PairCount => _pairs.Count;
 

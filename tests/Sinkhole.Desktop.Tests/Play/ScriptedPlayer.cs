@@ -35,7 +35,7 @@ internal abstract class ScriptedPlayer(string shots, TimeSpan limit, XPointer? p
     public string? ScreenshotPath { get; private set; }
 
     /// <summary>Why play stopped short, or null when the script ran to its end.</summary>
-    public string? Failure { get; protected set; }
+    public string? Failure { get; private set; }
 
     public void Feed(Engine engine)
     {

@@ -13,25 +13,43 @@ public sealed class StartupLoader : Behaviour
 {
     public SoundManager? sound;
 
+    /// <summary>
+    /// Starts making the levels and sounds on workers and returns the work (see
+    /// <see cref="StartupScene.PrepareAhead"/>); called once the splash's first frame is drawn.
+    /// Null when there is nothing to start.
+    /// </summary>
+    public Func<Task>? prepare;
+
     /// <summary>The worker making the levels and sounds; null when they are made already.</summary>
     public Task? contentReady;
 
     /// <summary>True once the content is made and the clips are given; the scenes after the splash build from them.</summary>
     public bool ready;
 
-    protected override void Start() => StartCoroutine(WarmUpCodeAfterFirstFrame());
+    private bool _toStart;
 
-    // The code is compiled while the splash runs, but only once its first frame is drawn, so the
-    // work does not hold up the first picture.
-    private IEnumerator WarmUpCodeAfterFirstFrame()
+    protected override void Start()
+    {
+        _toStart = prepare is not null;
+        StartCoroutine(StartWorkAfterFirstFrame());
+    }
+
+    // The content is made and the code compiled while the splash runs, but only once its first
+    // frame is drawn, so the work does not compete with the first picture.
+    private IEnumerator StartWorkAfterFirstFrame()
     {
         yield return new WaitForEndOfFrame();
+        if (prepare is not null)
+        {
+            contentReady = prepare();
+            _toStart = false;
+        }
         _ = CodeWarmUp.Start();
     }
 
     protected override void Update()
     {
-        if (contentReady is { IsCompleted: false })
+        if (_toStart || contentReady is { IsCompleted: false })
         {
             return;
         }

@@ -21,7 +21,6 @@ public static class StartupScene
 
     public static void Build(Engine engine)
     {
-        var (ready, _) = PrepareAhead();
         var scene = new SceneAssembly(engine);
         scene.Create("GameDataManager").AddComponent<GameDataManager>();
         var sound = CreateSoundManager(scene);
@@ -31,7 +30,7 @@ public static class StartupScene
         scene.Create("AnalyticsInitialization").AddComponent<AnalyticsInitialization>();
         var loader = scene.Create("Startup").AddComponent<StartupLoader>();
         loader.sound = sound;
-        loader.contentReady = ready;
+        loader.prepare = () => PrepareAhead().Content;
         var splash = scene.Create("SplashManager").AddComponent<SplashManager>();
         splash.sceneName = GameScene.Name;
         splash.content = loader;
@@ -41,9 +40,10 @@ public static class StartupScene
 
     /// <summary>
     /// Starts making what the scenes after the splash build from, on workers while the splash
-    /// is on screen: the levels, sounds, skins and prices (Content: the splash leaves only once
-    /// they are made, so it takes the same frames however long they take) and the level's
-    /// ground looks and rumble (Looks: a level built before they are done waits for them).
+    /// is on screen (from the end of its first frame): the levels, sounds, skins and prices
+    /// (Content: the splash leaves only once they are made, so it takes the same frames however
+    /// long they take) and the level's ground looks and rumble (Looks: a level built before
+    /// they are done waits for them).
     /// </summary>
     public static (Task Content, Task Looks) PrepareAhead() => (LevelLibrary.WarmUp(), Task.Run(HoleRig.MakeAhead));
 
