@@ -83,8 +83,10 @@ internal static class FrameLoopBench
         {
             engine.Loop.Step(1f / 60f);
         }
+        // The stopwatch is made before the count starts, so the count is the frames' alone.
+        var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++)
         {
             engine.Loop.Step(1f / 60f);

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Sinkhole.Desktop.Host;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.State;
+using Sinkhole.Platform.Input;
 using Sinkhole.Platform.Scenes;
 using Sinkhole.Platform.Services.App;
 using Sinkhole.Platform.UI;
@@ -64,36 +65,35 @@ internal abstract class ScriptedPlayer(string shots, TimeSpan limit, XPointer? p
     /// <summary>How the player's touches reach the game, for the report.</summary>
     public string InputPath => pointer is null ? "pointer events queued in the engine's input" : "the X server's pointer, read by the window's input feeder";
 
-    protected void FingerDown(Vector2 at)
-    {
-        if (pointer is null)
-        {
-            Engine.Input.PointerDown(at);
-            return;
-        }
-        PointerTo(at);
-        pointer.Press();
-    }
+    protected void FingerDown(Vector2 at) => Finger(at, PointerEventKind.Down);
 
-    protected void FingerMove(Vector2 at)
-    {
-        if (pointer is null)
-        {
-            Engine.Input.PointerMove(at);
-            return;
-        }
-        PointerTo(at);
-    }
+    protected void FingerMove(Vector2 at) => Finger(at, PointerEventKind.Move);
 
-    protected void FingerUp(Vector2 at)
+    protected void FingerUp(Vector2 at) => Finger(at, PointerEventKind.Up);
+
+    private void Finger(Vector2 at, PointerEventKind kind)
     {
         if (pointer is null)
         {
-            Engine.Input.PointerUp(at);
+            var input = Engine.Input;
+            Action<Vector2, int> queue = kind switch
+            {
+                PointerEventKind.Down => input.PointerDown,
+                PointerEventKind.Up => input.PointerUp,
+                _ => input.PointerMove,
+            };
+            queue(at, 0);
             return;
         }
         PointerTo(at);
-        pointer.Release();
+        if (kind == PointerEventKind.Down)
+        {
+            pointer.Press();
+        }
+        else if (kind == PointerEventKind.Up)
+        {
+            pointer.Release();
+        }
     }
 
     /// <summary>Window pixels to the screen's: the window stands where the display put it.</summary>

@@ -14,7 +14,8 @@ namespace Sinkhole.Desktop.Tests.Play;
 [Collection(WindowCollection.Name)]
 public sealed class WindowPlayTests(ITestOutputHelper output)
 {
-    private const double SecondsPerProcess = 150;
+    // Room for a loaded machine: a group plays in about a minute on a quiet one.
+    private const double SecondsPerProcess = 240;
 
     /// <summary>
     /// One process per group, side by side: a new player's first start plays level 0 on to
