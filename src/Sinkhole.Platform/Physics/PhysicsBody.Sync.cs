@@ -7,6 +7,13 @@ namespace Sinkhole.Platform.Physics;
 // Keeping body and transform in step: game moves are read before a step, the simulation's written after it.
 internal sealed partial class PhysicsBody
 {
+    // How far a body may be from its transform's pose before it is written again (see HasPoseToWrite).
+    private const float StillTolerance = 1e-5f;
+
+    // The pose the transform holds, as last written or as game code set it.
+    private Vector3 _writtenPosition;
+    private Quaternion _writtenRotation = Quaternion.Identity;
+
     // The object's scale in the world when the colliders were last looked at.
     private Vector3 _ownerScale;
 
@@ -79,18 +86,19 @@ internal sealed partial class PhysicsBody
     /// <summary>
     /// After a step, on any thread: writes a dynamic body's new pose to its transform when its
     /// object is at the top of the scene or hangs under a still parent whose pose is prepared
-    /// (no two such objects share a transform). False when it is left for the main thread.
+    /// (no two such objects share a transform). False when it is left for the main thread, which
+    /// then calls <see cref="AfterStepAlone"/>.
     /// </summary>
     public bool AfterStepConcurrent()
     {
-        if (!IsDynamic)
+        if (!IsDynamic || !HasPoseToWrite())
         {
             return true;
         }
         var parent = OwnerTransform.parent;
         if (parent is null)
         {
-            AfterStep();
+            Write();
             return true;
         }
         var pose = _pose;
@@ -98,7 +106,7 @@ internal sealed partial class PhysicsBody
         {
             return false;
         }
-        AfterStepUnder(in pose.Inverse, pose.InverseRotation);
+        WriteUnder(in pose.Inverse, pose.InverseRotation);
         return true;
     }
 
@@ -108,7 +116,7 @@ internal sealed partial class PhysicsBody
         var parent = OwnerTransform.parent;
         if (parent is null)
         {
-            AfterStep();
+            Write();
             return;
         }
         if (_pose is null || !ReferenceEquals(_pose.Parent, parent))
@@ -118,45 +126,70 @@ internal sealed partial class PhysicsBody
         }
         if (_pose.Still)
         {
-            AfterStepUnder(in _pose.Inverse, _pose.InverseRotation);
+            WriteUnder(in _pose.Inverse, _pose.InverseRotation);
         }
         else
         {
             // The parent may have been written just before: its pose is read as it is now.
             Matrix4x4.Invert(parent.localToWorldMatrix, out var inverse);
-            AfterStepUnder(in inverse, Quaternion.Inverse(parent.rotation));
+            WriteUnder(in inverse, Quaternion.Inverse(parent.rotation));
         }
     }
 
-    private void AfterStep()
+    /// <summary>
+    /// Whether the step left a pose to write, looking at the body alone (not its transform). A
+    /// sleeping body has none, though the step that put it to sleep still moved it a little, so
+    /// it is written once more. Nor has a body that stands within a distance no one can see of
+    /// the pose its transform holds: one at rest that the library keeps awake moves by less than
+    /// that in most steps, and writing it would only mark its object and everything below it as
+    /// moved. The two never drift further apart than that.
+    /// </summary>
+    private bool HasPoseToWrite()
     {
         ref var data = ref _data.Data;
         var awake = data.IsActive;
-        // The step that put the body to sleep still moved it a little, so it is written once more.
-        if (awake || _wasAwake)
-        {
-            var t = OwnerTransform;
-            _writing = true;
-            t.SetPositionAndRotation(data.Position.ToVector3(), data.Orientation.ToQuaternion());
-            _writing = false;
-            SyncedVersion = t.version;
-        }
+        bool write = (awake || _wasAwake) && !NearWrittenPose(data.Position.ToVector3(), data.Orientation.ToQuaternion());
         _wasAwake = awake;
+        return write;
     }
 
-    private void AfterStepUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation)
+    private bool NearWrittenPose(Vector3 position, Quaternion rotation)
+    {
+        var dp = Vector3.Abs(position - _writtenPosition);
+        var dq = Vector4.Abs(new Vector4(rotation.X - _writtenRotation.X, rotation.Y - _writtenRotation.Y, rotation.Z - _writtenRotation.Z, rotation.W - _writtenRotation.W));
+        return MathF.Max(MathF.Max(dp.X, dp.Y), dp.Z) < StillTolerance
+            && MathF.Max(MathF.Max(dq.X, dq.Y), MathF.Max(dq.Z, dq.W)) < StillTolerance;
+    }
+
+    private void Write()
     {
         ref var data = ref _data.Data;
-        var awake = data.IsActive;
-        if (awake || _wasAwake)
-        {
-            var t = OwnerTransform;
-            _writing = true;
-            t.SetPositionAndRotationUnder(in parentInverse, parentInverseRotation, data.Position.ToVector3(), data.Orientation.ToQuaternion());
-            _writing = false;
-            SyncedVersion = t.version;
-        }
-        _wasAwake = awake;
+        _writtenPosition = data.Position.ToVector3();
+        _writtenRotation = data.Orientation.ToQuaternion();
+        var t = OwnerTransform;
+        _writing = true;
+        t.SetPositionAndRotation(_writtenPosition, _writtenRotation);
+        _writing = false;
+        SyncedVersion = t.version;
+    }
+
+    private void WriteUnder(in Matrix4x4 parentInverse, Quaternion parentInverseRotation)
+    {
+        ref var data = ref _data.Data;
+        _writtenPosition = data.Position.ToVector3();
+        _writtenRotation = data.Orientation.ToQuaternion();
+        var t = OwnerTransform;
+        _writing = true;
+        t.SetPositionAndRotationUnder(in parentInverse, parentInverseRotation, _writtenPosition, _writtenRotation);
+        _writing = false;
+        SyncedVersion = t.version;
+    }
+
+    /// <summary>The transform's pose is the one to compare with from now on: game code put it there.</summary>
+    private void TakeWrittenPose(Transform t)
+    {
+        _writtenPosition = t.position;
+        _writtenRotation = t.rotation;
     }
 
     private void ReleasePose()
@@ -172,6 +205,8 @@ internal sealed partial class PhysicsBody
     {
         var position = t.position;
         var rotation = t.rotation;
+        _writtenPosition = position;
+        _writtenRotation = rotation;
         if (IsKinematic && Component!.sweepsWhenMoved)
         {
             // Swept: the body travels to the transform during the step and pushes what is in the way.

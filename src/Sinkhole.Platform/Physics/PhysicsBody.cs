@@ -33,6 +33,7 @@ internal sealed partial class PhysicsBody
         Body.Position = t.position.ToJitter();
         Body.Orientation = t.rotation.ToJitter();
         SyncedVersion = t.version;
+        TakeWrittenPose(t);
         _ownerScale = t.lossyScale;
         Watch(t);
         _onBeginCollide = OnBeginCollide;
@@ -187,6 +188,7 @@ internal sealed partial class PhysicsBody
         _sweeping = false;
         PendingAcceleration = Vector3.Zero;
         SyncedVersion = OwnerTransform.version;
+        TakeWrittenPose(OwnerTransform);
         ApplyMass();
         ApplySettings();
     }

@@ -30,11 +30,13 @@ public class WriteBackTests
         }
     }
 
-    [Fact]
-    public void The_workers_rest_between_steps()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_workers_rest_between_frames(bool stepCalledOff)
     {
-        // Woken again after the step to write poses and never put back to rest, they would spin
-        // on every core until the next step.
+        // Woken for a step, they spin on every core until put back to rest: after writing poses
+        // once the step is over, or when the step they were woken for never comes.
         using var scene = new PhysicsScene();
         scene.Ground();
         for (int i = 0; i < Boxes; i++)
@@ -42,8 +44,46 @@ public class WriteBackTests
             scene.Box(new Vector3(i % 10 * 1.5f - 7f, 1f + i / 10 * 1.2f, 0f), 0.5f);
         }
         scene.Steps(3);
+        if (stepCalledOff)
+        {
+            // Started after the frame's input and before its steps: the world goes away in between.
+            scene.Engine.CreateObject("Stopper").AddComponent<StopsPhysics>();
+        }
+        scene.Host.Step(0.05f);
 
         Assert.True(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
+    }
+
+    private sealed class StopsPhysics : Behaviour
+    {
+        protected internal override void Start() => PhysicsWorld.Of(Engine).Dispose();
+    }
+
+    [Fact]
+    public void A_body_kept_awake_at_rest_leaves_its_object_alone_until_it_moves()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f));
+        var rb = box.GetComponent<Rigidbody>()!;
+        rb.sleepThreshold = 0f;
+        scene.Seconds(3f);
+
+        int version = box.transform.version;
+        scene.Steps(20);
+
+        Assert.False(rb.IsSleeping());
+        Assert.Equal(version, box.transform.version);
+        Assert.True(Vector3.Distance(rb.body!.Body.Position.ToVector3(), box.transform.position) < 1e-4f);
+
+        rb.velocity = new Vector3(3f, 0f, 0f);
+        for (int i = 0; i < 5; i++)
+        {
+            version = box.transform.version;
+            scene.Steps(1);
+            Assert.NotEqual(version, box.transform.version);
+            Assert.True(Vector3.Distance(rb.body!.Body.Position.ToVector3(), box.transform.position) < 1e-5f);
+        }
     }
 
     private static Vector3[] Run(bool multithreaded)
