@@ -32,7 +32,10 @@ public sealed class SplashManager : Behaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly WaitForSeconds RetryDelay = new(3f);
-    private static readonly WaitForSeconds Timeout = new(AnswerTimeout);
+    // Real time: game time stands while an advertisement is on screen, and an advertisement
+    // that never closes is one of the silences this wait is for.
+    private static readonly WaitForSecondsRealtime Timeout = new(AnswerTimeout);
+    private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
 
     /// <summary>Shown while the device is offline.</summary>
     public SceneObject? InternetPanel;
@@ -225,7 +228,9 @@ public sealed class SplashManager : Behaviour
 
     private IEnumerator loadWait()
     {
-        yield return OneSecond;
+        // Real time, like the answer timeout: after an advertisement that never closed, the
+        // level loads under it and waits there, held, until it goes.
+        yield return OneRealSecond;
         if (isLoading)
         {
             yield break;

@@ -58,6 +58,13 @@ public sealed class GameTime
 
     public bool inFixedTimeStep { get; internal set; }
 
+    /// <summary>
+    /// True while the platform holds game time still whatever <see cref="timeScale"/> says: a
+    /// full-screen advertisement stops the play behind it as the app going to the background
+    /// would, and the game's own time scale is kept for when it closes.
+    /// </summary>
+    public bool gameTimeHeld { get; internal set; }
+
     public float timeScale
     {
         get => _timeScale;
@@ -79,7 +86,7 @@ public sealed class GameTime
         var clamped = MathF.Min(realDelta, maximumDeltaTime);
         unscaledDeltaTime = clamped;
         unscaledTimeAsDouble += clamped;
-        _deltaTime = clamped * _timeScale;
+        _deltaTime = gameTimeHeld ? 0f : clamped * _timeScale;
         _time += _deltaTime;
     }
 }

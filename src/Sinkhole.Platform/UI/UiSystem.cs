@@ -123,10 +123,17 @@ public sealed class UiSystem : IEngineSystem
 
     internal void Register(WorldText text)
     {
-        if (!_worldTexts.Contains(text))
+        if (_worldTexts.Contains(text))
         {
-            _worldTexts.Add(text);
+            return;
         }
+        // After every text of the same or a lower order, so the list stays in drawing order.
+        int at = _worldTexts.Count;
+        while (at > 0 && _worldTexts[at - 1].sortingOrder > text.sortingOrder)
+        {
+            at--;
+        }
+        _worldTexts.Insert(at, text);
     }
 
     internal void Unregister(WorldText text) => _worldTexts.Remove(text);

@@ -25,6 +25,12 @@ public sealed class WorldText : Behaviour
 
     public bool richText = true;
 
+    /// <summary>
+    /// World texts are drawn in rising order, so a higher one is never covered by a lower one;
+    /// texts of one order are drawn in the order they were enabled. Read when the text is enabled.
+    /// </summary>
+    public int sortingOrder;
+
     public Color outlineColor = Color.black;
 
     /// <summary>Outline thickness in world units before scaling; 0 draws none.</summary>

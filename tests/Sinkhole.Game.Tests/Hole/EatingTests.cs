@@ -6,6 +6,7 @@ using Sinkhole.Platform.Logging;
 using Sinkhole.Platform.Physics;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Platform.Scenes;
+using Sinkhole.Platform.UI;
 using Timer = Sinkhole.Game.State.Timer;
 
 namespace Sinkhole.Game.Tests.Hole;
@@ -240,7 +241,7 @@ public sealed class EatingTests
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
-    public void The_floating_text_rises_beyond_the_hole_away_from_its_clock_label(float holeScale)
+    public void The_floating_text_rises_beyond_the_hole_away_from_its_clock_label_and_under_it(float holeScale)
     {
         using var s = new HoleScene(3);
         s.ClearLevel();
@@ -255,6 +256,11 @@ public sealed class EatingTests
         Assert.NotEmpty(texts);
         // Above the ground and on the far side of the mouth's centre: never down over the label.
         Assert.All(texts, t => Assert.True(t.transform.position.Y > 1f && t.transform.position.Z > hole.Z + 0.1f, $"a text at {t.transform.position} for a hole at {hole}"));
+
+        // A moving hole drives its label through texts left behind: the label is drawn over them.
+        var drawn = UiSystem.Of(s.Engine).worldTexts.ToList();
+        int clock = drawn.IndexOf(Timer.instance.timerTextMesh!);
+        Assert.All(texts, t => Assert.True(drawn.IndexOf(t.GetComponent<WorldText>()!) < clock, "a text drawn over the clock label"));
     }
 
     [Fact]

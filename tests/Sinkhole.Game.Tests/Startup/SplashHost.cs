@@ -42,7 +42,8 @@ internal sealed class SplashHost : IDisposable
 
     public bool Online { get; set; } = true;
 
-    public float Now => Game.Engine.Time.time;
+    /// <summary>Real time: game time stands while an advertisement is on screen.</summary>
+    public float Now => Game.Engine.Time.realtimeSinceStartup;
 
     public SplashManager Splash => Game.Engine.FindObjectOfType<SplashManager>() ?? throw new InvalidOperationException("no splash in the scene");
 
@@ -81,7 +82,7 @@ internal sealed class SplashHost : IDisposable
 
         public void Start(Action? started = null)
         {
-            Starts.Add((engine.Time.time, started is not null));
+            Starts.Add((engine.Time.realtimeSinceStartup, started is not null));
             inner.Start(started);
         }
 
@@ -97,7 +98,7 @@ internal sealed class SplashHost : IDisposable
 
         public void ShowAppOpen(Action? closed = null)
         {
-            AppOpenShows.Add(engine.Time.time);
+            AppOpenShows.Add(engine.Time.realtimeSinceStartup);
             inner.ShowAppOpen(closed);
         }
 

@@ -215,6 +215,52 @@ public sealed class AdServiceTests
         Assert.Null(_ads.ShowingCard);
     }
 
+    [Theory]
+    [InlineData(AdCardKind.Rewarded)]
+    [InlineData(AdCardKind.Interstitial)]
+    [InlineData(AdCardKind.AppOpen)]
+    public void Game_time_stands_while_a_card_is_on_screen_and_runs_at_the_game_s_own_scale_after(AdCardKind kind)
+    {
+        var held = new HeldPresenter();
+        _ads.Presenter = held;
+        StartAndLoad();
+        _engine.Time.timeScale = 0.5f;
+        switch (kind)
+        {
+            case AdCardKind.Rewarded:
+                _ads.ShowRewarded(_ => { });
+                break;
+            case AdCardKind.Interstitial:
+                _ads.ShowInterstitial();
+                break;
+            default:
+                _ads.ShowAppOpen();
+                break;
+        }
+        double shownAt = _engine.Time.timeAsDouble;
+        double realAt = _engine.Time.realtimeSinceStartupAsDouble;
+
+        Run(1f);
+        Assert.Equal(shownAt, _engine.Time.timeAsDouble);
+        Assert.True(_engine.Time.realtimeSinceStartupAsDouble - realAt > 0.9);
+        Assert.Equal(0.5f, _engine.Time.timeScale);
+
+        held.Cards[0].Finished(true);
+        Run(1f);
+        Assert.InRange(_engine.Time.timeAsDouble - shownAt, 0.45, 0.55);
+    }
+
+    [Fact]
+    public void A_card_refused_by_the_presenter_holds_no_game_time()
+    {
+        _ads.Presenter = new HeldPresenter { Refuse = true };
+        StartAndLoad();
+        Assert.False(_ads.ShowRewarded(_ => { }));
+        double before = _engine.Time.timeAsDouble;
+        Run(1f);
+        Assert.InRange(_engine.Time.timeAsDouble - before, 0.95, 1.05);
+    }
+
     [Fact]
     public void A_card_that_cannot_be_put_on_screen_calls_nothing_and_leaves_the_service_working()
     {

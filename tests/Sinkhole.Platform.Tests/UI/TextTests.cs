@@ -198,4 +198,23 @@ public class TextTests
         label.enabled = false;
         Assert.DoesNotContain(label, scene.Ui.worldTexts);
     }
+
+    [Fact]
+    public void World_texts_are_drawn_in_rising_order_however_often_the_lower_ones_come_back()
+    {
+        var (scene, _, _) = Label("");
+        using var _ = scene;
+        WorldText Make(string name, int order) =>
+            scene.Engine.CreateObject(name).AddComponent<WorldText>(w => w.sortingOrder = order);
+        var clock = Make("Clock", 1);
+        var first = Make("+1", 0);
+        var second = Make("+2", 0);
+
+        // A pooled text that goes and comes back is enabled after the clock, yet stays under it.
+        first.enabled = false;
+        first.enabled = true;
+        var badge = Make("Badge", 2);
+
+        Assert.Equal([second, first, clock, badge], scene.Ui.worldTexts);
+    }
 }

@@ -151,6 +151,8 @@ public static class GameHud
         label.offset = new Vector3(0f, 0.3f, -1.4f);
         label.fontSize = 0.6f;
         label.outlineWidth = 0.06f;
+        // Drawn over the "+N" texts a moving hole drives through, so the clock stays readable.
+        label.sortingOrder = 1;
         return label;
     }
 }

@@ -9,7 +9,8 @@ namespace Sinkhole.Platform.Services.Ads;
 /// as long after each one shown. With <see cref="NoFill"/> set nothing ever loads, which is
 /// how the paths without an advertisement are exercised. One card is on screen at a time.
 /// Callbacks are collected as cards finish and delivered on the main thread after the
-/// frame's updates, each guarded so that a faulty callback cannot stop the others.
+/// frame's updates, each guarded so that a faulty callback cannot stop the others. Game time
+/// is held while a card is on screen, so a level's clock does not run behind a video.
 /// </summary>
 public sealed class LocalAdService : IAdService, IEngineSystem
 {
@@ -142,6 +143,7 @@ public sealed class LocalAdService : IAdService, IEngineSystem
         }
         var card = new Card(this, kind, closed, completed);
         _showing = card;
+        _engine.Time.gameTimeHeld = true;
         bool shown = false;
         try
         {
@@ -155,6 +157,7 @@ public sealed class LocalAdService : IAdService, IEngineSystem
         {
             card.Done = true;
             _showing = null;
+            _engine.Time.gameTimeHeld = false;
             _engine.Log.Warning($"The {Describe(kind)} could not be put on screen; nothing is shown.");
             return false;
         }
@@ -166,6 +169,7 @@ public sealed class LocalAdService : IAdService, IEngineSystem
         if (ReferenceEquals(_showing, card))
         {
             _showing = null;
+            _engine.Time.gameTimeHeld = false;
         }
         _readyAt[(int)card.Kind] = Now + Settings.LoadSeconds;
         if (card.Kind == AdCardKind.Rewarded)
