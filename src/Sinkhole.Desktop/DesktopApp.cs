@@ -80,6 +80,7 @@ internal static class DesktopApp
 
         int frame = 0;
         int targetFps = 0;
+        int fontsPreparedFor = -1;
         // The worker ran the first frame's updates; the screen is laid out again with the real font.
         bool ranAhead = true;
         while (!Raylib.WindowShouldClose() && !services.App.QuitRequested && !quitSignals.Received)
@@ -105,6 +106,12 @@ internal static class DesktopApp
                 engine.Loop.RunFrame(Raylib.GetFrameTime());
             }
 
+            if (engine.Scenes.loadCount != fontsPreparedFor)
+            {
+                // The first frame of a scene: its texts' sizes are rasterised side by side.
+                fontsPreparedFor = engine.Scenes.loadCount;
+                fonts.Prepare(Sinkhole.Platform.UI.UiSystem.Of(engine).drawList);
+            }
             Raylib.BeginDrawing();
             frameDrawer.Draw(engine);
 

@@ -65,6 +65,28 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Starts rasterising, on workers and side by side, every size the screen's texts are drawn
+    /// at that is not made yet; a new screen brings several, which one by one on the main
+    /// thread would hold up its first frame.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Sinkhole.Platform.UI.Graphic> drawList)
+    {
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            if (drawList[i] is Sinkhole.Platform.UI.Text { pixelFontSize: > 0f } text)
+            {
+                foreach (var run in text.runs)
+                {
+                    if (!_fonts.ContainsKey(FontBaker.KeyOf(text.pixelFontSize, run.bold)))
+                    {
+                        _baker.Bake(text.pixelFontSize, run.bold);
+                    }
+                }
+            }
+        }
+    }
+
     public Vector2 Measure(string text, float pixelSize, bool bold) =>
         Raylib.MeasureTextEx(Get(pixelSize, bold), text, pixelSize, Spacing(pixelSize));
 
