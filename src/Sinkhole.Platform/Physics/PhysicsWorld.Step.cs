@@ -1,5 +1,4 @@
 using Jitter2;
-using Sinkhole.Platform.Scenes;
 using JitterParallel = Jitter2.Parallelization.Parallel;
 using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
@@ -13,37 +12,6 @@ public sealed partial class PhysicsWorld
     private readonly Action<JitterParallel.Batch> _writeBatch;
     private readonly List<PhysicsBody> _writeLater = new();
     private bool _threadedStep;
-    private bool _wokeEarly;
-
-    /// <summary>
-    /// At the start of a frame in which a threaded step will run, wakes the library's workers,
-    /// so that they are up by the time the step begins instead of being woken by it: between
-    /// frames they sleep, and waking takes them a while. The step puts them back to rest.
-    /// </summary>
-    void IEngineSystem.OnInput()
-    {
-        var time = Engine.Time;
-        double step = time.fixedDeltaTime;
-        if (!IsDisposed && step > 0d && time.fixedTimeAsDouble + step <= time.frameTimeAsDouble
-            && multithreaded && Registry.Moving.Count >= ThreadedFromBodies)
-        {
-            JitterThreads.Instance.ResumeWorkers();
-            _wokeEarly = true;
-        }
-    }
-
-    /// <summary>Workers woken for a step that did not come after all go back to rest.</summary>
-    void IEngineSystem.OnEndOfFrame()
-    {
-        if (_wokeEarly)
-        {
-            _wokeEarly = false;
-            if (!JitterThreads.Instance.IsPaused)
-            {
-                JitterThreads.Instance.PauseWorkers();
-            }
-        }
-    }
 
     /// <summary>
     /// Takes over what game code did to the bodies since the last step: moves, forces, colliders

@@ -30,13 +30,11 @@ public class WriteBackTests
         }
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_workers_rest_between_frames(bool stepCalledOff)
+    [Fact]
+    public void The_workers_rest_between_steps()
     {
-        // Woken for a step, they spin on every core until put back to rest: after writing poses
-        // once the step is over, or when the step they were woken for never comes.
+        // Woken again after the step to write poses and never put back to rest, they would spin
+        // on every core until the next step.
         using var scene = new PhysicsScene();
         scene.Ground();
         for (int i = 0; i < Boxes; i++)
@@ -44,19 +42,8 @@ public class WriteBackTests
             scene.Box(new Vector3(i % 10 * 1.5f - 7f, 1f + i / 10 * 1.2f, 0f), 0.5f);
         }
         scene.Steps(3);
-        if (stepCalledOff)
-        {
-            // Started after the frame's input and before its steps: the world goes away in between.
-            scene.Engine.CreateObject("Stopper").AddComponent<StopsPhysics>();
-        }
-        scene.Host.Step(0.05f);
 
         Assert.True(Jitter2.Parallelization.ThreadPool.Instance.IsPaused);
-    }
-
-    private sealed class StopsPhysics : Behaviour
-    {
-        protected internal override void Start() => PhysicsWorld.Of(Engine).Dispose();
     }
 
     [Fact]
