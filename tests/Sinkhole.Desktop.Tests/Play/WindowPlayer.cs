@@ -81,7 +81,6 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit, XPo
         FingerUp(Press);
         result.Eaten = manager.itemsCollected;
         result.Seconds = Engine.Time.time - start;
-        result.CoinsBefore = GameDataManager.instance.coins;
         Shot($"level{result.Level}-end");
         yield return false;
     }
@@ -93,6 +92,8 @@ internal sealed class WindowPlayer(int levels, string shots, TimeSpan limit, XPo
             yield return step;
         }
         var car = CarMoveByPercentage.Instance;
+        // Read once the level is gone: objects still falling when it ended pay as they land.
+        result.CoinsBefore = GameDataManager.instance.coins;
         foreach (var step in Answering(() => car.RewardCredited || (car.GameOver?.activeSelf ?? false)))
         {
             yield return step;
