@@ -117,16 +117,23 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SingleFragment = """
-        #version 330
+    /// <summary>What the single draws' fragment shaders take in, after their version line.</summary>
+    private const string SurfaceInputs = """
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec2 fragUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 uvScale;
-        uniform int unlit;
         out vec4 finalColor;
+
+        """;
+
+    public const string SingleFragment = """
+        #version 330
+
+        """ + SurfaceInputs + """
+        uniform int unlit;
         """ + LightingFunctions + """
 
         void main()
@@ -145,18 +152,12 @@ internal static class ShaderSources
     /// </summary>
     public static string GroundFragment(bool cutHoles) => """
         #version 330
-        """ + (cutHoles ? "\n#define CUT_HOLES\n" : "\n") + """
-        in vec3 fragNormal;
-        in vec3 fragWorld;
-        in vec2 fragUv;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 uvScale;
+        """ + (cutHoles ? "\n#define CUT_HOLES\n" : "\n") + SurfaceInputs + """
         #ifdef CUT_HOLES
         uniform int holeCount;
         uniform vec3 holes[16];
         #endif
-        out vec4 finalColor;
+
         """ + LightingFunctions + """
 
         void main()
