@@ -13,7 +13,7 @@ internal static class XDisplay
 
     public static string? Name => Display.Value;
 
-    public static string SkipReason => "no X display: DISPLAY is unset and Xvfb is not installed";
+    public static string SkipReason => "no X display: DISPLAY is unset and no Xvfb could be started";
 
     private static string? Find()
     {
@@ -48,7 +48,7 @@ internal static class XDisplay
         {
             for (int n = 90 + Environment.ProcessId % 50; n < 200; n++)
             {
-                if (File.Exists($"/tmp/.X{n}-lock"))
+                if (!Free(n))
                 {
                     continue;
                 }
@@ -68,10 +68,7 @@ internal static class XDisplay
                     }
                     Thread.Sleep(100);
                 }
-                if (!p.HasExited)
-                {
-                    p.Kill();
-                }
+                Stop(p);
             }
         }
         return null;
@@ -79,14 +76,59 @@ internal static class XDisplay
 
     private static readonly object Starting = new();
 
-    private static void Stop()
+    /// <summary>
+    /// A display number is free when no live server holds its lock. A server that was killed
+    /// leaves its lock and socket behind; those are cleared, or after enough killed runs every
+    /// number would look taken and the window tests would skip on a machine that has Xvfb.
+    /// </summary>
+    private static bool Free(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return true;
+        }
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Another user's display, or one being started right now: leave it.
+            return false;
+        }
+    }
+
+    /// <summary>Stops a server started here, asking first so that it removes its lock and socket.</summary>
+    public static void Stop(Process server)
     {
         try
         {
-            _xvfb?.Kill();
+            if (!server.HasExited && Terminate(server.Id, 15) == 0 && server.WaitForExit(2000))
+            {
+                return;
+            }
+            server.Kill();
         }
         catch (InvalidOperationException)
         {
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
+
+    private static void Stop()
+    {
+        if (_xvfb is not null)
+        {
+            Stop(_xvfb);
         }
     }
 }

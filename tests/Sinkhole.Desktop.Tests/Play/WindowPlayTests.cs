@@ -47,8 +47,11 @@ public sealed class WindowPlayTests(ITestOutputHelper output)
         {
             foreach (var d in displays)
             {
-                d?.Server.Kill();
-                d?.Server.Dispose();
+                if (d is { } display)
+                {
+                    XDisplay.Stop(display.Server);
+                    display.Server.Dispose();
+                }
             }
         }
         output.WriteLine($"pictures in {root}; played through {string.Join(", ", reports.Select(r => r.InputPath).Distinct())}");
