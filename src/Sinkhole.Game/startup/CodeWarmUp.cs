@@ -6,8 +6,9 @@ namespace Sinkhole.Game.Startup;
 /// <summary>
 /// Compiles the game's and the engine's code, and the physics library's, on a worker while the
 /// splash is on screen, so the first build of the level scene and its first physics steps run
-/// compiled code instead of compiling it as they go. It
-/// touches no game state: it only asks the runtime to prepare methods. Compiled code lasts for
+/// compiled code instead of compiling it as they go; then readies a throwaway physics world as
+/// the level's will be. It touches no game state: it only asks the runtime to prepare methods
+/// and steps a world of its own. Compiled code lasts for
 /// the process, so the work is done once however many runs the process makes.
 /// </summary>
 public static class CodeWarmUp
@@ -19,7 +20,12 @@ public static class CodeWarmUp
     private static readonly Lazy<Task> Work = new(StartThread);
 
     /// <summary>Starts the work on a worker, once per process; the task ends when every method that can be prepared has been.</summary>
-    public static Task Start() => Work.Value;
+    public static Task Start()
+    {
+        // The physics workers are started here, on the calling thread: the library must not start them from two threads at once.
+        Platform.Physics.PhysicsWorld.StartWorkers();
+        return Work.Value;
+    }
 
     // A thread of its own below normal priority: the frames and the sound come first.
     private static Task StartThread()
@@ -36,6 +42,8 @@ public static class CodeWarmUp
                 {
                     Prepare(Assembly.Load(library));
                 }
+                // A new world's readying runs the library's steps and workers: once here, it runs warm in the first level.
+                Platform.Physics.PhysicsWorld.PrepareLibrary();
                 done.SetResult();
             }
             catch (Exception ex)

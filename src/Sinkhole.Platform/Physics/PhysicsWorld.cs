@@ -38,11 +38,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private PhysicsWorld(Engine engine)
     {
         Engine = engine;
-        _world = new World
-        {
-            Gravity = _gravity.ToJitter(),
-            BroadPhaseFilter = _matrix,
-        };
+        _world = new World();
+        // Before the world's filter and hooks are set, which know only the engine's colliders.
+        WorldWarmUp.Run(_world);
+        _world.Gravity = _gravity.ToJitter();
+        _world.BroadPhaseFilter = _matrix;
         StepSize = engine.Time.fixedDeltaTime;
         _dispatcher = new PhysicsDispatcher(engine);
         Registry = new BodyRegistry(this);
@@ -63,6 +63,22 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             engine.AddSystem(world);
         }
         return world;
+    }
+
+    /// <summary>
+    /// Starts the physics library's workers; on the main thread, before anything else may use them.
+    /// </summary>
+    public static void StartWorkers() => _ = JitterThreads.Instance;
+
+    /// <summary>
+    /// Readies a throwaway world as every new world is readied, so that the code doing it is
+    /// compiled and warm when the first level's world is made; may run on any thread once
+    /// <see cref="StartWorkers"/> has.
+    /// </summary>
+    public static void PrepareLibrary()
+    {
+        using var world = new World();
+        WorldWarmUp.Run(world);
     }
 
     public Engine Engine { get; }
