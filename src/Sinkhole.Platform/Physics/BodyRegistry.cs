@@ -328,6 +328,10 @@ internal sealed class BodyRegistry
         var list = rb is null ? _static : _moving;
         body.Slot = list.Count;
         list.Add(body);
+        // Room to queue every body in one step, so a step that moves more of them than any before grows nothing.
+        int bodies = _moving.Count + _static.Count;
+        _changed.EnsureCapacity(bodies);
+        _taken.EnsureCapacity(bodies);
         return body;
     }
 

@@ -14,7 +14,10 @@ internal sealed class PhysicsDispatcher
     private static readonly ConcurrentDictionary<Type, int> MaskByType = new();
 
     private readonly Engine _engine;
-    private readonly List<Behaviour> _targets = new();
+
+    // The listeners being told, of this event and of those its callbacks send: room for more
+    // than any object has, so the first event to an object with many listeners grows nothing.
+    private readonly List<Behaviour> _targets = new(32);
 
     public PhysicsDispatcher(Engine engine)
     {

@@ -209,6 +209,14 @@ internal sealed class LayoutPass
         return RectTransform.Bounds(c);
     }
 
+    /// <summary>Gives the pass's lists room for this many canvases and graphics.</summary>
+    public void Reserve(int canvases, int graphics)
+    {
+        _sorted.EnsureCapacity(canvases);
+        drawList.EnsureCapacity(graphics);
+        raycastTargets.EnsureCapacity(graphics);
+    }
+
     /// <summary>A stable insertion sort by sorting order, so equal orders keep the order the canvases were enabled in.</summary>
     private void SortByOrder(IReadOnlyList<Canvas> canvases)
     {

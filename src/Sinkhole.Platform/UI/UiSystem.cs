@@ -137,6 +137,9 @@ public sealed class UiSystem : IEngineSystem
     {
         _router.Reset();
         _warnedMissingRect.Clear();
+        // Room for the whole scene's UI, shown or not, so that showing more of it later grows no list mid-play.
+        _layout.Reserve(engine.FindObjectsOfType<Canvas>(includeInactive: true).Count,
+            engine.FindObjectsOfType<Graphic>(includeInactive: true).Count);
     }
 
     void IEngineSystem.OnObjectDestroyed(SceneObject obj) => _warnedMissingRect.Remove(obj);
