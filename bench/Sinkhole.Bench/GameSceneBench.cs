@@ -37,26 +37,6 @@ internal static class GameSceneBench
         sw.Stop();
         BenchRunner.Report("game_level_template_first_build", sw.Elapsed.TotalMilliseconds, "ms");
 
-        // Cold is the first level a process builds, so each is measured in a fresh process,
-        // the two kinds of child in turns.
-        int runs = quick ? 3 : 7;
-        var cold = new List<double>();
-        var bare = new List<double>();
-        var warm = new List<double>();
-        var coldBytes = new List<double>();
-        for (int i = 0; i < runs; i++)
-        {
-            var (c, w, kib) = BuildInChild(BuildFlag);
-            cold.Add(c);
-            warm.Add(w);
-            coldBytes.Add(kib);
-            bare.Add(BuildInChild(UnpreparedBuildFlag).Cold);
-        }
-        BenchRunner.Report("game_scene_build_largest_level_cold", Median(cold), "ms");
-        BenchRunner.Report("game_scene_build_largest_level_warm", Median(warm), "ms");
-        BenchRunner.Report("game_scene_build_largest_level_alloc", Median(coldBytes), "KiB");
-        BenchRunner.Report("game_scene_build_largest_level_cold_unprepared", Median(bare), "ms");
-
         var stateDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Environment.ProcessId);
         // Steady play with the clock running: the level flow's own share of a frame, physics included.
         // Play starts as the first press starts it, so the start screen's bar makes way for the
@@ -94,6 +74,27 @@ internal static class GameSceneBench
         long popBytes = Allocated.Now() - popBefore;
         BenchRunner.Report("game_scene_frame_with_pop_alloc", popBytes / (double)frames, "bytes/frame");
         GameStatics.Reset();
+        // Cold is the first level a process builds, so each is measured in a fresh process,
+        // the two kinds of child in turns; after the frames above, as what the runtime does
+        // about children that have come and gone is no part of a frame.
+        int runs = quick ? 3 : 7;
+        var cold = new List<double>();
+        var bare = new List<double>();
+        var warm = new List<double>();
+        var coldBytes = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var (c, w, kib) = BuildInChild(BuildFlag);
+            cold.Add(c);
+            warm.Add(w);
+            coldBytes.Add(kib);
+            bare.Add(BuildInChild(UnpreparedBuildFlag).Cold);
+        }
+        BenchRunner.Report("game_scene_build_largest_level_cold", Median(cold), "ms");
+        BenchRunner.Report("game_scene_build_largest_level_warm", Median(warm), "ms");
+        BenchRunner.Report("game_scene_build_largest_level_alloc", Median(coldBytes), "KiB");
+        BenchRunner.Report("game_scene_build_largest_level_cold_unprepared", Median(bare), "ms");
+
         try
         {
             Directory.Delete(stateDir, recursive: true);
