@@ -169,11 +169,15 @@ internal static class GameSceneBench
         return (D(parts[0]), D(parts[1]), D(parts[2]));
     }
 
-    /// <summary>An engine as the start-up scene leaves it: local services, the progress store and the sound service with its clips.</summary>
+    /// <summary>
+    /// An engine as the start-up scene leaves it: local services, the progress store and the
+    /// sound service with its clips; its sound plays on the bench's sound card, off the frame.
+    /// </summary>
     internal static Engine NewGame(string stateDir, int level)
     {
         var engine = new Engine(EngineSetup.InMemory());
-        LocalServices.InstallHeadless(engine, stateDir);
+        var services = LocalServices.InstallHeadless(engine, stateDir, silentAudio: false);
+        BenchSoundCard.Play(services.Mixer);
         GameScenes.Register(engine);
         engine.Settings.SetInt(StoredKeys.CurrentLevel.Name, level);
         // A returning player who has answered the privacy notice and the rating prompt, so

@@ -14,6 +14,10 @@ namespace Sinkhole.Bench;
 /// Hole play on the densest level, steered toward what it can swallow so that it really eats,
 /// against the bare physics library stepping the same bodies, its hole on the game hole's path: blocks of frames of the two in
 /// turns, the first side switched each round, so drifts of the machine fall on both alike.
+/// Each frame of either side starts as a player's frame does, after a pause standing for the
+/// drawing and the wait for the screen. The level is first played for 3,000 frames (50 s of
+/// play), unmeasured, so the measured play runs on the code a player's frames run a minute
+/// into a session (the just-in-time compiler's optimised code), not on that of the first calls.
 /// Then the allocations, of every thread: per eaten object (the frames' allocations less what
 /// steering alone costs, once the first objects have been eaten, so that pools filling up for
 /// the first time do not pass for a cost of each object), while steering with nothing in
@@ -25,6 +29,7 @@ internal static class HolePlayBench
     private const int Block = 30;
     private const int WantEaten = 50;
     private const int WarmEaten = 10;
+    private const int WarmUpFrames = 3000;
 
     public static void Run(bool quick)
     {
@@ -38,16 +43,11 @@ internal static class HolePlayBench
             ?? throw new InvalidOperationException("The bench needs the local app services.");
         app.SetScreenSize(BenchPilot.Width, BenchPilot.Height);
         UiSystem.Of(game).SetScreenSize(BenchPilot.Width, BenchPilot.Height);
-        game.Scenes.LoadNow(Game.Scenes.GameScene.Name);
-        game.Loop.Step(Frame);
-        int bodies = PhysicsWorld.Of(game).BodyCount;
-        var hole = PlayerControl.instance.transform;
-        var pilot = new BenchPilot(game, hole);
-        using var bare = new BareLevelPhysics(game, hole);
-        int bareBodies = bare.Bodies;
+        WarmUp(game);
 
-        pilot.Press();
-        game.Loop.Step(Frame);
+        using var bare = StartLevel(game, out var pilot);
+        int bodies = PhysicsWorld.Of(game).BodyCount;
+        int bareBodies = bare.Bodies;
         // The game leads by a block, so the bare hole always has the game hole's path to follow.
         for (int i = 0; i < 60 + Block; i++)
         {
@@ -76,6 +76,7 @@ internal static class HolePlayBench
                 pilot.Aim();
                 int eatenNow = GameManager.instance.itemsCollected;
                 bool counting = eatenNow - eatenBefore >= WarmEaten;
+                BetweenFrames();
                 long before = Allocated.Now();
                 long t = Stopwatch.GetTimestamp();
                 game.Loop.Step(Frame);
@@ -132,13 +133,64 @@ internal static class HolePlayBench
         }
     }
 
+    /// <summary>
+    /// Plays the level, afresh each time it ends, for about as many frames as the just-in-time
+    /// compiler takes to replace the first-call code of the frame's paths with its optimised code
+    /// (measured: with a third of them the game's side still ran 10-20 % slower).
+    /// </summary>
+    private static void WarmUp(Engine game)
+    {
+        int frames = 0;
+        while (frames < WarmUpFrames)
+        {
+            using var bare = StartLevel(game, out var pilot);
+            for (; frames < WarmUpFrames && !GameManager.instance.IsGameEnd; frames += Block)
+            {
+                for (int f = 0; f < Block; f++)
+                {
+                    pilot.Aim();
+                    game.Loop.Step(Frame);
+                    bare.Record();
+                }
+                bare.FollowGame();
+                bare.Frames(Block);
+            }
+        }
+    }
+
+    /// <summary>Loads the level afresh with the finger down, and the bare library's copy of its bodies.</summary>
+    private static BareLevelPhysics StartLevel(Engine game, out BenchPilot pilot)
+    {
+        game.Scenes.LoadNow(Game.Scenes.GameScene.Name);
+        game.Loop.Step(Frame);
+        var hole = PlayerControl.instance.transform;
+        pilot = new BenchPilot(game, hole);
+        var bare = new BareLevelPhysics(game, hole);
+        pilot.Press();
+        game.Loop.Step(Frame);
+        return bare;
+    }
+
     private static double BareBlock(BareLevelPhysics bare)
     {
         bare.FollowGame();
-        long t = Stopwatch.GetTimestamp();
-        bare.Frames(Block);
-        return Stopwatch.GetElapsedTime(t).TotalMilliseconds / Block;
+        double ms = 0;
+        for (int f = 0; f < Block; f++)
+        {
+            BetweenFrames();
+            long t = Stopwatch.GetTimestamp();
+            bare.Frames(1);
+            ms += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        return ms / Block;
     }
+
+    /// <summary>
+    /// What lies between two of a player's frames: the drawing and the wait for the screen, in
+    /// which the physics library's workers go to rest. Frames run back to back would find them
+    /// still spinning from the frame before, which no player's frame does.
+    /// </summary>
+    private static void BetweenFrames() => Thread.Sleep(1);
 
     /// <summary>Warms up, then runs frames and gives what the game's frames allocated (the pilot's aiming left out).</summary>
     private static long Frames(Engine game, BenchPilot? pilot, int warm, int frames)

@@ -42,10 +42,14 @@ internal sealed class CallList
         }
     }
 
-    /// <summary>Closes the gaps, keeping the order.</summary>
+    /// <summary>
+    /// Closes the gaps, keeping the order, once they are a quarter of the list: every pass skips
+    /// gaps, so closing them each time a component goes away (an eaten object, a text returned
+    /// to its pool) would walk the level's whole list for one entry.
+    /// </summary>
     public void Compact()
     {
-        if (_holes == 0)
+        if (_holes == 0 || _holes * 4 < _items.Count)
         {
             return;
         }

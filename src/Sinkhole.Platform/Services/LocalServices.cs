@@ -65,9 +65,10 @@ public sealed class LocalServices
     /// are watched to the end, the network counts as reachable, sound goes to a silent output,
     /// and addresses are recorded by a <see cref="DryRunProcessStarter"/> instead of opened.
     /// </summary>
-    public static LocalServices InstallHeadless(Engine engine, string stateDir, string applicationId = DefaultApplicationId) =>
+    /// <param name="silentAudio">False when the caller streams the mixer itself, as a sound device would.</param>
+    public static LocalServices InstallHeadless(Engine engine, string stateDir, string applicationId = DefaultApplicationId, bool silentAudio = true) =>
         Install(engine, stateDir, applicationId, new ImmediateAdPresenter(), AdSettings.Immediate,
-            new DryRunProcessStarter("xdg-open"), new NoVibration(), () => NetworkReachability.Reachable, silentAudio: true);
+            new DryRunProcessStarter("xdg-open"), new NoVibration(), () => NetworkReachability.Reachable, silentAudio);
 
     /// <summary>The answer-at-once presenter of a headless install.</summary>
     public ImmediateAdPresenter? ImmediateAds => Ads.Presenter as ImmediateAdPresenter;

@@ -30,6 +30,9 @@ public abstract class Graphic : UiBehaviour
     /// <summary>Position in the last draw list, lowest first; -1 when it was not drawn.</summary>
     public int drawOrder { get; internal set; } = -1;
 
+    /// <summary>Whether the last whole layout put this graphic among those the hit test looks at.</summary>
+    internal bool raycastListed;
+
     public Color drawColor { get; internal set; }
 
     public bool isClipped => rectTransform.clipped;

@@ -8,12 +8,17 @@ namespace Sinkhole.Platform.UI;
 /// group alpha and input rules, press scales, clip rectangles, grid arrangements; and fills
 /// the draw list (hierarchy order, canvases by sorting order) and the raycast list. Runs
 /// over the whole tree whenever the UI system sees a change, allocating nothing once the
-/// lists have grown.
+/// lists have grown. When only transforms moved, <see cref="Relayout"/> lays out the moved
+/// objects and what hangs under them from what the last whole pass handed down to them.
 /// </summary>
 internal sealed class LayoutPass
 {
     private readonly UiSystem _system;
     private readonly List<Canvas> _sorted = new();
+    private readonly List<Graphic> _relaidOut = new();
+    private int _pass;
+    private bool _relaying;
+    private bool _listsWrong;
 
     public LayoutPass(UiSystem system)
     {
@@ -24,7 +29,8 @@ internal sealed class LayoutPass
 
     public List<Graphic> raycastTargets { get; } = new();
 
-    private struct Node
+    /// <summary>What a rect's parent hands down to it in a pass.</summary>
+    internal struct Node
     {
         public Vector2 size;
         public Vector2 pivot;
@@ -40,6 +46,7 @@ internal sealed class LayoutPass
 
     public void Run(IReadOnlyList<Canvas> canvases)
     {
+        _pass++;
         // A graphic that left every canvas since the last pass must not keep its old place.
         foreach (var g in drawList)
         {
@@ -74,8 +81,58 @@ internal sealed class LayoutPass
         }
     }
 
+    /// <summary>
+    /// Lays out again only the moved rects (those under a moved parent come with it), each from
+    /// what its parent handed down in the last whole pass: nothing else can have changed, since
+    /// any other change asks for a whole pass. False, with the work left to a whole pass, when a
+    /// move reaches beyond its own rect: a root canvas moved, a rect the last pass did not place,
+    /// a grid's child (the grid places it), or a graphic that starts or stops taking hits.
+    /// </summary>
+    public bool Relayout(List<RectTransform> moved)
+    {
+        int count = moved.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var rt = moved[i];
+            if (rt.destroyed || !rt.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+            if (rt.laidOutPass != _pass || rt.laidOutAsRoot || rt.layoutParent?.grid is { isActiveAndEnabled: true })
+            {
+                return false;
+            }
+        }
+        _relaying = true;
+        _listsWrong = false;
+        for (int i = 0; i < count; i++)
+        {
+            var rt = moved[i];
+            if (!rt.destroyed && rt.gameObject.activeInHierarchy && rt.layoutParent is not { movedSinceLayout: true })
+            {
+                Visit(rt, in rt.laidOutIn, isRoot: false);
+            }
+        }
+        _relaying = false;
+        if (_listsWrong)
+        {
+            _relaidOut.Clear();
+            return false;
+        }
+        var measurer = _system.textMeasurer;
+        foreach (var g in _relaidOut)
+        {
+            g.AfterLayout(measurer, g.rectTransform.alpha);
+        }
+        _relaidOut.Clear();
+        return true;
+    }
+
     private void Visit(RectTransform rt, in Node parent, bool isRoot)
     {
+        rt.laidOutPass = _pass;
+        rt.laidOutAsRoot = isRoot;
+        rt.laidOutIn = parent;
         rt.canvas = parent.canvas;
         Vector2 size;
         if (isRoot)
@@ -143,10 +200,20 @@ internal sealed class LayoutPass
         var graphic = rt.graphic;
         if (graphic is not null && graphic.isActiveAndEnabled)
         {
-            drawList.Add(graphic);
-            if (graphic.raycastTarget && blocks && rt.invertible)
+            bool takesHits = graphic.raycastTarget && blocks && rt.invertible;
+            if (_relaying)
             {
-                raycastTargets.Add(graphic);
+                _relaidOut.Add(graphic);
+                _listsWrong |= graphic.drawOrder < 0 || takesHits != graphic.raycastListed;
+            }
+            else
+            {
+                drawList.Add(graphic);
+                graphic.raycastListed = takesHits;
+                if (takesHits)
+                {
+                    raycastTargets.Add(graphic);
+                }
             }
         }
 
@@ -193,6 +260,7 @@ internal sealed class LayoutPass
                 _system.WarnMissingRect(obj);
                 continue;
             }
+            childRect.layoutParent = rt;
             Visit(childRect, in child, isRoot: false);
         }
     }

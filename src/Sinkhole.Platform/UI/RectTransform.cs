@@ -49,6 +49,14 @@ public sealed class RectTransform : Behaviour
     internal Rect clipRect;
     internal Canvas? canvas;
 
+    // Where the last whole layout met this rect, so a move alone can be laid out from there.
+    internal int laidOutPass;
+    internal bool laidOutAsRoot;
+    internal RectTransform? layoutParent;
+    internal LayoutPass.Node laidOutIn;
+    internal bool movedSinceLayout;
+    private Action? _onMoved;
+
     public Vector2 anchorMin
     {
         get => _anchorMin;
@@ -79,11 +87,8 @@ public sealed class RectTransform : Behaviour
         {
             ParentFrame(out var size, out var parentPivot);
             Sync(size, parentPivot);
-            if (value != _anchoredPosition)
-            {
-                _anchoredPosition = value;
-                Changed();
-            }
+            // Written to the transform, whose move the layout hears of.
+            _anchoredPosition = value;
             WriteLocal(size, parentPivot);
         }
     }
@@ -275,12 +280,19 @@ public sealed class RectTransform : Behaviour
     /// Puts the rect in a cell of its parent measured from the parent's top left; the layout
     /// pass that follows writes the transform. Used by grids, which own their children's places.
     /// </summary>
+    /// <summary>
+    /// A grid's placement: it owns the position, so a position written to the transform since
+    /// is not taken over as a new anchored position (the cell puts the rect back at once, not
+    /// one layout later).
+    /// </summary>
     internal void PlaceInCell(Vector2 topLeft, Vector2 cellSize)
     {
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.Zero;
         _sizeDelta = cellSize;
         _anchoredPosition = topLeft + _pivot * cellSize;
+        var local = transform.localPosition;
+        _written = new Vector2(local.X, local.Y);
     }
 
     /// <summary>Window pixels from this rect's own units (pivot space), from the current values.</summary>
@@ -362,7 +374,7 @@ public sealed class RectTransform : Behaviour
         if (gameObject.engine is { } engine)
         {
             _system ??= UiSystem.Of(engine);
-            transform.moved = _system.onMoved;
+            transform.moved = _onMoved ??= Moved;
         }
         Changed();
     }
@@ -373,5 +385,18 @@ public sealed class RectTransform : Behaviour
     {
         canvas = null;
         _system = null;
+        _onMoved = null;
+        layoutParent = null;
+        laidOutPass = 0;
+        movedSinceLayout = false;
+    }
+
+    private void Moved()
+    {
+        if (!movedSinceLayout && _system is not null)
+        {
+            movedSinceLayout = true;
+            _system.Moved(this);
+        }
     }
 }

@@ -11,6 +11,8 @@ namespace Sinkhole.Platform.UI;
 /// in order, and <see cref="worldTexts"/> projected from the scene. A layout runs only when
 /// something it reads has changed since the last one: a control's values, a UI object's
 /// transform, what is shown or enabled, the canvases, the window size or the text measurer.
+/// When only transforms moved (the stick following a finger), only the moved objects and what
+/// hangs under them are laid out again.
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -20,6 +22,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly PointerRouter _router;
     private readonly ApproximateTextMeasurer _approximate = new();
     private readonly HashSet<SceneObject> _warnedMissingRect = new();
+    private readonly List<RectTransform> _moved = new();
     private ITextMeasurer? _measurer;
     private ITextMeasurer? _laidOutWith;
     private bool _changed = true;
@@ -30,7 +33,6 @@ public sealed class UiSystem : IEngineSystem
         _layout = new LayoutPass(this);
         _router = new PointerRouter(this);
         sprites = new SpriteLibrary(engine.Log);
-        onMoved = MarkChanged;
     }
 
     /// <summary>The engine's UI system, created the first time it is asked for.</summary>
@@ -69,9 +71,6 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Rises with every layout that ran; what was drawn from the draw list still stands while it stays.</summary>
     public int layoutVersion { get; private set; }
 
-    /// <summary>What the transforms of UI objects call when they move.</summary>
-    internal Action onMoved { get; }
-
     /// <summary>Window pixels a press must move before it becomes a drag.</summary>
     public float dragThreshold { get; set; } = 10f;
 
@@ -104,12 +103,21 @@ public sealed class UiSystem : IEngineSystem
     public void Layout()
     {
         var measurer = textMeasurer;
-        if (_changed || !ReferenceEquals(measurer, _laidOutWith))
+        bool whole = _changed || !ReferenceEquals(measurer, _laidOutWith);
+        if (whole || (_moved.Count > 0 && !_layout.Relayout(_moved)))
         {
             _layout.Run(_canvases);
-            // The pass writes transforms itself; what it wrote is already laid out.
-            _changed = false;
             _laidOutWith = measurer;
+        }
+        if (whole || _moved.Count > 0)
+        {
+            // The pass writes transforms itself; what it wrote is already laid out.
+            for (int i = 0; i < _moved.Count; i++)
+            {
+                _moved[i].movedSinceLayout = false;
+            }
+            _moved.Clear();
+            _changed = false;
             layoutVersion++;
         }
         for (int i = 0; i < _worldTexts.Count; i++)
@@ -156,6 +164,9 @@ public sealed class UiSystem : IEngineSystem
     internal void Unregister(Canvas canvas) => _changed |= _canvases.Remove(canvas);
 
     internal void MarkChanged() => _changed = true;
+
+    /// <summary>A UI object's transform moved: laid out alone from where the last whole layout left it, when nothing else changed.</summary>
+    internal void Moved(RectTransform rt) => _moved.Add(rt);
 
     /// <summary>Marks the UI of <paramref name="obj"/>'s engine changed, keeping the system found in <paramref name="system"/>; nothing for a template.</summary>
     internal static void MarkChanged(ref UiSystem? system, SceneObject? obj)

@@ -39,11 +39,29 @@ public sealed class EatingTests
         Assert.Matches(@"^\+([1-9]|10)$", text.text!.text);
     }
 
-    [Fact]
-    public void Objects_beside_the_mouth_or_too_big_for_it_stay_up()
+    /// <summary>
+    /// The window's solver (the library's own contact order, stepped on its workers once a level
+    /// has enough bodies) as well as the tests' fixed order: objects far off in the corner bring
+    /// the body count of a real level, so the step runs threaded.
+    /// </summary>
+    public static TheoryData<bool> Solvers => new() { true, false };
+
+    private static void AsInTheWindow(HoleScene s, bool deterministic)
+    {
+        PhysicsWorld.Of(s.Engine).deterministic = deterministic;
+        for (int i = 0; i < 80; i++)
+        {
+            s.Place("bin", new Vector3(30f + 2f * (i % 10), 0f, 30f + 2f * (i / 10)));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Solvers))]
+    public void Objects_beside_the_mouth_or_too_big_for_it_stay_up(bool deterministic)
     {
         using var s = new HoleScene(1);
         s.ClearLevel();
+        AsInTheWindow(s, deterministic);
         var beside = s.Place("bin", new Vector3(3f, 0f, 0f));
         var house = s.Place("house_cream", new Vector3(0f, 0f, 0f));
         s.Step(120);
@@ -56,11 +74,13 @@ public sealed class EatingTests
         Assert.Equal(0, s.Manager.itemsCollected);
     }
 
-    [Fact]
-    public void An_object_the_hole_leaves_behind_rests_on_the_ground_again()
+    [Theory]
+    [MemberData(nameof(Solvers))]
+    public void An_object_the_hole_leaves_behind_rests_on_the_ground_again(bool deterministic)
     {
         using var s = new HoleScene(1);
         s.ClearLevel();
+        AsInTheWindow(s, deterministic);
         var house = s.Place("house_cream", Vector3.Zero);
         s.Step(30);
         Assert.Equal(HoleLayers.Index(s.Engine, HoleLayers.Falling), house.layer);

@@ -25,6 +25,8 @@ public class LayoutOnChangeTests
         public readonly Toggle Toggle;
         public readonly Image Mark;
         public readonly Canvas Overlay;
+        public readonly Image Cell;
+        public readonly Image Inside;
 
         public Hud()
         {
@@ -47,6 +49,13 @@ public class LayoutOnChangeTests
             Mark = Scene.Box("Mark", new Vector2(10f, 10f), new Vector2(100f, 100f), box.transform);
             Toggle = box.gameObject.AddComponent<Toggle>();
             Toggle.graphic = Mark;
+            var list = Scene.Box("List", new Vector2(600f, 1300f), new Vector2(400f, 400f), Panel.transform);
+            list.gameObject.AddComponent<GridLayout>().cellSize = new Vector2(150f, 150f);
+            Cell = Scene.Box("Cell", Vector2.Zero, new Vector2(150f, 150f), list.transform);
+            Scene.Box("Cell 2", Vector2.Zero, new Vector2(150f, 150f), list.transform);
+            var window = Scene.Box("Window", new Vector2(600f, 500f), new Vector2(300f, 300f), Panel.transform);
+            window.gameObject.AddComponent<RectMask>();
+            Inside = Scene.Box("Inside", new Vector2(200f, 200f), new Vector2(200f, 200f), window.transform);
             Overlay = Scene.Engine.CreateObject("Overlay").AddComponent<Canvas>();
             Overlay.sortingOrder = 1;
             Scene.Box("Cover", new Vector2(0f, 450f), new Vector2(300f, 150f), Overlay.transform);
@@ -112,6 +121,14 @@ public class LayoutOnChangeTests
         { "a transform moved directly", h => h.Button.transform.localPosition += new Vector3(80f, -40f, 0f) },
         { "a parent's scale", h => h.Back.transform.localScale = new Vector3(0.5f, 0.5f, 1f) },
         { "a rotation", h => h.Button.transform.localEulerAngles = new Vector3(0f, 0f, 30f) },
+        { "a rect scaled to nothing", h => h.Button.transform.localScale = Vector3.Zero },
+        { "a parent and its child moved", h =>
+            {
+                h.Label.rectTransform.anchoredPosition += new Vector2(15f, 0f);
+                h.Back.transform.localPosition += new Vector3(20f, 30f, 0f);
+            }
+        },
+        { "an object moved inside a mask", h => h.Inside.rectTransform.anchoredPosition += new Vector2(-150f, 0f) },
         { "an object hidden", h => h.Back.gameObject.SetActive(false) },
         { "a graphic switched off", h => h.Button.GetComponent<Image>()!.enabled = false },
         { "a graphic that stops taking hits", h => h.Button.GetComponent<Image>()!.raycastTarget = false },
@@ -154,6 +171,19 @@ public class LayoutOnChangeTests
         Assert.True(hud.Ui.layoutVersion > version, $"{change}: no layout ran");
         Assert.NotEqual(before, after);
         Assert.Equal(hud.FullLayoutPicture(), after);
+    }
+
+    [Fact]
+    public void A_grid_puts_a_child_moved_out_of_its_cell_back_at_once()
+    {
+        using var hud = new Hud();
+        string before = hud.Picture();
+
+        hud.Cell.transform.localPosition += new Vector3(60f, 40f, 0f);
+        hud.Ui.Layout();
+
+        Assert.Equal(before, hud.Picture());
+        Assert.Equal(before, hud.FullLayoutPicture());
     }
 
     [Fact]
