@@ -9,7 +9,9 @@ namespace Sinkhole.Platform.Rendering;
 /// Particles leave the emitter along its local up axis within <see cref="spreadAngle"/> degrees
 /// (180: every way), from a sphere of <see cref="shapeRadius"/>, and fall with
 /// <see cref="gravityModifier"/> times standard gravity. Particles are kept in a pool of
-/// <see cref="maxParticles"/>, made when the system first plays; stepping allocates nothing.
+/// <see cref="maxParticles"/>, made when the system is enabled (as its scene is built, not
+/// at the first burst in play) and again only if <see cref="maxParticles"/> changes; stepping
+/// allocates nothing.
 /// Game time drives it, so it stands still while the time scale is 0.
 /// </summary>
 public sealed class ParticleSystem : RenderComponent
@@ -276,6 +278,7 @@ public sealed class ParticleSystem : RenderComponent
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        EnsurePool();
         if (!_random.IsSeeded)
         {
             _random = new ParticleRandom(World.NextSeed());

@@ -55,7 +55,14 @@ public sealed class RectTransform : Behaviour
     internal RectTransform? layoutParent;
     internal LayoutPass.Node laidOutIn;
     internal bool movedSinceLayout;
-    private Action? _onMoved;
+    // Made with the rect (and again for a copy), not when it is first shown: a label shown
+    // mid-play would otherwise allocate it in that frame.
+    private Action _onMoved;
+
+    public RectTransform()
+    {
+        _onMoved = Moved;
+    }
 
     public Vector2 anchorMin
     {
@@ -374,7 +381,7 @@ public sealed class RectTransform : Behaviour
         if (gameObject.engine is { } engine)
         {
             _system ??= UiSystem.Of(engine);
-            transform.moved = _onMoved ??= Moved;
+            transform.moved = _onMoved;
         }
         Changed();
     }
@@ -385,7 +392,7 @@ public sealed class RectTransform : Behaviour
     {
         canvas = null;
         _system = null;
-        _onMoved = null;
+        _onMoved = Moved;
         layoutParent = null;
         laidOutPass = 0;
         movedSinceLayout = false;
