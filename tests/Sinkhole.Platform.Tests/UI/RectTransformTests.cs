@@ -118,4 +118,24 @@ public class RectTransformTests
         Assert.Equal("star", copy.GetComponent<Image>()!.sprite!.name);
         Assert.Contains(copy.GetComponent<Image>()!, scene.Ui.drawList);
     }
+
+    [Fact]
+    public void A_copy_moved_after_its_first_layout_is_laid_out_where_it_went()
+    {
+        using var scene = new UiScene();
+        var panel = scene.Rect("Panel", Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f), pivot: Vector2.Zero);
+        var original = scene.Rect("Badge", Vector2.Zero, new Vector2(10f, 10f), new Vector2(30f, 30f), panel.transform, Vector2.Zero);
+        scene.Ui.Layout();
+
+        // A copy of a rect already in play, so its move handler is the copy's own and not the original's.
+        var copy = scene.Engine.Instantiate(original.gameObject, panel.transform);
+        scene.Ui.Layout();
+        var copyRect = copy.GetComponent<RectTransform>()!;
+        var before = copyRect.screenRect;
+        copy.transform.localPosition += new Vector3(40f, 0f, 0f);
+        scene.Ui.Layout();
+
+        Assert.Equal(before.x + 40f, copyRect.screenRect.x, 3);
+        Assert.Equal(before.x, original.screenRect.x, 3);
+    }
 }
