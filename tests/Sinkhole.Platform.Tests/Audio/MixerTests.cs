@@ -348,6 +348,9 @@ public sealed class MixerTests
         using var stop = new CancellationTokenSource();
         Exception? fault = null;
         float loudest = 0f;
+        // Taken here, as the host's audio thread is handed its mixer: looking it up among the
+        // engine's systems from that thread would race the main thread adding systems.
+        var mixer = Mixer;
         var audio = new Thread(() =>
         {
             var buffer = new float[256];
@@ -355,7 +358,7 @@ public sealed class MixerTests
             {
                 while (!stop.IsCancellationRequested)
                 {
-                    Mixer.Render(buffer);
+                    mixer.Render(buffer);
                     foreach (var v in buffer)
                     {
                         loudest = MathF.Max(loudest, MathF.Abs(v));
